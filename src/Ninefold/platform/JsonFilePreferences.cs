@@ -20,8 +20,10 @@ namespace Ninefold.Platform;
 /// old or the new file complete, never a mix. A file that cannot be read at all is moved aside as
 /// <c>&lt;file&gt;.damaged-&lt;UTC time&gt;</c> and the backup is used instead, then the defaults. A file with only some
 /// bad entries keeps the good ones, and a copy of it is moved aside too, because the next write would drop the bad
-/// entries for good. Failed writes never throw: the change stays in memory and goes out with the next write that
-/// succeeds. Used from the main thread only.
+/// entries for good. A missing file with a backup beside it loads the backup: that is what a fallback leaves behind
+/// until the next change. Failed writes never throw: the change stays in memory and goes out with the next write that
+/// succeeds. Text that is not valid UTF-16 (a lone surrogate) is stored with U+FFFD in its place. Used from the main
+/// thread only.
 /// </remarks>
 public sealed class JsonFilePreferences : IPreferences
 {

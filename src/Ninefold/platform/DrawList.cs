@@ -1,0 +1,119 @@
+namespace Ninefold.Platform;
+
+/// <summary>What a host draws this frame, in order: world items by sorting order, then each canvas's elements.</summary>
+/// <remarks>
+/// Rebuilt every frame from the scene graph into reused lists, so the renderer draws exactly what the game set and
+/// building it allocates nothing once the lists have grown. Equal sorting orders keep hierarchy order.
+/// </remarks>
+public sealed class DrawList
+{
+    private readonly List<WorldEntry> worldEntries = [];
+    private readonly List<Canvas> canvases = [];
+    private readonly IComparer<WorldEntry> worldOrder = Comparer<WorldEntry>.Create(
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+
+    private readonly IComparer<Canvas> canvasOrder = Comparer<Canvas>.Create(
+        static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+
+    private int traversalIndex;
+
+    /// <summary>Sprites, lines, particle emitters and world labels, back to front.</summary>
+    public List<Component> WorldItems { get; } = [];
+
+    /// <summary>Images and labels of all shown canvases, back to front.</summary>
+    public List<Component> ScreenItems { get; } = [];
+
+    public void Build(World world)
+    {
+        worldEntries.Clear();
+        WorldItems.Clear();
+        ScreenItems.Clear();
+        canvases.Clear();
+        traversalIndex = 0;
+        IReadOnlyList<GameObject> roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            GameObject root = roots[i];
+            if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is null)
+            {
+                CollectWorld(root.Transform);
+            }
+        }
+        worldEntries.Sort(worldOrder);
+        foreach (WorldEntry e in worldEntries)
+        {
+            WorldItems.Add(e.Item);
+        }
+
+        IReadOnlyList<Component> all = world.All<Canvas>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var canvas = (Canvas)all[i];
+            if (canvas.IsShown)
+            {
+                canvases.Add(canvas);
+            }
+        }
+        canvases.Sort(canvasOrder);
+        foreach (Canvas canvas in canvases)
+        {
+            CollectScreen(canvas.Transform);
+        }
+    }
+
+    private void CollectWorld(Transform t)
+    {
+        IReadOnlyList<Component> list = t.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsShown)
+            {
+                continue;
+            }
+            int? order = c switch
+            {
+                SpriteRenderer s => s.SortingOrder,
+                LineRenderer l => l.SortingOrder,
+                ParticleEmitter p => p.SortingOrder,
+                TextLabel label => label.SortingOrder,
+                _ => null,
+            };
+            if (order is int o)
+            {
+                worldEntries.Add(new WorldEntry(o, traversalIndex++, c));
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (child.GameObject.ActiveInHierarchy)
+            {
+                CollectWorld(child);
+            }
+        }
+    }
+
+    private void CollectScreen(Transform t)
+    {
+        IReadOnlyList<Component> list = t.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsShown && c is Image or TextLabel)
+            {
+                ScreenItems.Add(c);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Canvas>() is null)
+            {
+                CollectScreen(child);
+            }
+        }
+    }
+
+    private readonly record struct WorldEntry(int Order, int Index, Component Item);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+/// <summary>Runs a scene without a window: a fixed step of 1/60 s, pointer input by screen point, and the scene to read.</summary>
+/// <remarks>Tests and the bot drive the game through this host with the same pointer events a player makes.</remarks>
+public sealed class HeadlessHost
+{
+    public const float FrameStep = 1f / 60f;
+
+    public HeadlessHost(IPreferences? preferences = null, int seed = 1, Services? services = null, ILog? forwardLog = null)
+    {
+        Preferences = preferences ?? new MemoryPreferences();
+        Log = new MemoryLog(forwardLog);
+        Random = new SeededRandom(seed);
+        World = new World(Clock, Random, Preferences, Log, services);
+    }
+
+    public SteppedClock Clock { get; } = new();
+
+    public World World { get; }
+
+    public MemoryLog Log { get; }
+
+    public IPreferences Preferences { get; }
+
+    public SeededRandom Random { get; }
+
+    /// <summary>Builds the scene; every component of it is created before the first frame starts any of them.</summary>
+    public HeadlessHost Load(Action<World> buildScene)
+    {
+        using (World.Build())
+        {
+            buildScene(World);
+        }
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(FrameStep);
+            World.Step();
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / FrameStep) - 1e-3f)));
+
+    public void Press(Vector2 screen) => World.Input.QueueDown(screen);
+
+    public void MovePointer(Vector2 screen) => World.Input.QueueMove(screen);
+
+    public void Release(Vector2 screen) => World.Input.QueueUp(screen);
+
+    public void Release() => World.Input.QueueUp(World.Input.Position);
+
+    public void CancelPointer() => World.Input.QueueCancel();
+
+    /// <summary>A quick press and release at one point, one frame apart.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Step();
+        Release(screen);
+        Step();
+    }
+
+    public void Tap(GameObject target) => Tap(ScreenPointOf(target));
+
+    /// <summary>Press at one point, move to another in even steps (one frame each), release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = 8)
+    {
+        Press(from);
+        Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, i / (float)moves));
+            Step();
+        }
+        Release(to);
+        Step();
+    }
+
+    public void Drag(GameObject from, GameObject to, int moves = 8) => Drag(ScreenPointOf(from), ScreenPointOf(to), moves);
+
+    /// <summary>Where an object appears on the logical screen: a screen element's centre, or a world object through the camera.</summary>
+    public Vector2 ScreenPointOf(GameObject target)
+    {
+        if (target.Transform is RectTransform rect)
+        {
+            return rect.ScreenCenter;
+        }
+        Camera camera = World.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        return camera.WorldToScreenPoint(target.Transform.Position);
+    }
+
+    public void AppPause(bool paused) => World.AppPause(paused);
+}

@@ -1,0 +1,8 @@
+namespace Ninefold.Platform;
+
+public interface IAppInfo
+{
+    string Version { get; }
+
+    string PackageId { get; }
+}

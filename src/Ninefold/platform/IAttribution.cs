@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IAttribution
+{
+    void Start(string developerKey, string applicationId);
+}

@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEvent e);
+}

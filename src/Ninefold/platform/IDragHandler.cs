@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent e);
+}

@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEvent e);
+}

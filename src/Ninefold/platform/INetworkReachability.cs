@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface INetworkReachability
+{
+    NetworkReachability Reachability { get; }
+}

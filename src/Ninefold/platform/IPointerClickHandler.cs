@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

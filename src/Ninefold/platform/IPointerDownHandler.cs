@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEvent e);
+}

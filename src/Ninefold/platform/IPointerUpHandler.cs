@@ -1,0 +1,6 @@
+namespace Ninefold.Platform;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent e);
+}

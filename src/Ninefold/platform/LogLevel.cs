@@ -1,0 +1,8 @@
+namespace Ninefold.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

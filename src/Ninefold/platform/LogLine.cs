@@ -1,0 +1,3 @@
+namespace Ninefold.Platform;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+/// <summary>The transform of a screen element: anchors in the parent's rectangle, a pivot, an anchored position and a size.</summary>
+/// <remarks>
+/// Screen space is the logical canvas in pixels with y pointing up, so a positive vertical offset moves an element up.
+/// The local position is derived from the layout, which keeps the anchored position the one source of truth.
+/// </remarks>
+public sealed class RectTransform : Transform
+{
+    internal RectTransform(GameObject gameObject)
+        : base(gameObject)
+    {
+    }
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>The size beyond the anchors' span; with both anchors at one point it is the size itself.</summary>
+    public Vector2 SizeDelta { get; set; }
+
+    public float LocalZ { get; set; }
+
+    /// <summary>The element's rectangle size in its own (unscaled) units.</summary>
+    public Vector2 Size => (ParentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+
+    private RectTransform? ParentRect => Parent as RectTransform;
+
+    private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
+
+    /// <summary>The point of the parent's rectangle that the anchored position is measured from.</summary>
+    private Vector2 AnchorReference
+    {
+        get
+        {
+            RectTransform? parent = ParentRect;
+            if (parent is null)
+            {
+                return Vector2.Zero;
+            }
+            Vector2 parentSize = parent.Size;
+            Vector2 parentMin = -parent.Pivot * parentSize;
+            Vector2 anchorMinPos = parentMin + (AnchorMin * parentSize);
+            Vector2 anchorMaxPos = parentMin + (AnchorMax * parentSize);
+            return anchorMinPos + ((anchorMaxPos - anchorMinPos) * Pivot);
+        }
+    }
+
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            Vector2 p = AnchorReference + AnchoredPosition;
+            return new Vector3(p.X, p.Y, LocalZ);
+        }
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            LocalZ = value.Z;
+        }
+    }
+
+    /// <summary>Stretches the element over its parent's whole rectangle.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The centre of the rectangle in screen space.</summary>
+    public Vector2 ScreenCenter
+    {
+        get
+        {
+            Vector2 size = Size;
+            Vector3 c = TransformPoint(new Vector3((new Vector2(0.5f, 0.5f) - Pivot) * size, 0f));
+            return new Vector2(c.X, c.Y);
+        }
+    }
+
+    /// <summary>Whether a screen point falls inside the (possibly rotated and scaled) rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        Vector3 local = InverseTransformPoint(new Vector3(screenPoint, 0f));
+        Vector2 size = Size;
+        Vector2 min = -Pivot * size;
+        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Ninefold.Platform;
+
+/// <summary>The outside services a scene talks to; every one defaults to a harmless stand-in.</summary>
+public sealed class Services
+{
+    public IAnalytics Analytics { get; set; } = NullServices.Instance;
+
+    public IRewardedVideo RewardedVideo { get; set; } = NullServices.Instance;
+
+    public IPushNotifications Push { get; set; } = NullServices.Instance;
+
+    public IAttribution Attribution { get; set; } = NullServices.Instance;
+
+    public ISocialSdk Social { get; set; } = NullServices.Instance;
+
+    public ILinkOpener Links { get; set; } = NullServices.Instance;
+
+    public INetworkReachability Network { get; set; } = NullServices.Instance;
+
+    public IAppInfo AppInfo { get; set; } = NullServices.Instance;
+
+    public IConfiguration Configuration { get; set; } = NullServices.Instance;
+
+    public IAudio Audio { get; set; } = NullServices.Instance;
+}

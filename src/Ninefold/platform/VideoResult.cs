@@ -1,0 +1,8 @@
+namespace Ninefold.Platform;
+
+public enum VideoResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,533 @@
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+/// <summary>The engine: one scene of objects and components, stepped one frame at a time by a host.</summary>
+/// <remarks>
+/// One frame, in this order (see <see cref="Step"/>):
+/// <list type="number">
+/// <item>drain the main-thread queue (callbacks posted by outside services from any thread);</item>
+/// <item>pointer input goes to the handlers of the object under the pointer;</item>
+/// <item>scene start for components created since the last frame;</item>
+/// <item>every-frame updates, in creation order;</item>
+/// <item>tweens advance; then delayed calls that are due run, earliest first, then in scheduling order;</item>
+/// <item>end of frame: deferred destructions take effect;</item>
+/// <item>the host draws (outside this class).</item>
+/// </list>
+/// Destruction is deferred to step 6 so that every query in the frame that asked for it still sees the object
+/// where it was: a board check that begins before a clear sees the board as it was.
+/// </remarks>
+public sealed class World
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> pendingCreate = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> updateList = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly Dictionary<Type, List<Component>> registry = [];
+    private readonly Dictionary<Type, bool> overridesFrame = [];
+    private readonly Dictionary<Type, object> singletonStates = [];
+    private int buildDepth;
+    private long creationCounter;
+    private bool updateListDirty;
+
+    [ThreadStatic]
+    private static World? current;
+
+    public World(IClock clock, IRandomSource random, IPreferences preferences, ILog log, Services? services = null)
+    {
+        current = this;
+        Clock = clock;
+        Random = random;
+        Preferences = preferences;
+        Log = log;
+        Services = services ?? new Services();
+        DelayedCalls = new DelayedCalls();
+        Tweens = new TweenRunner(this);
+        Input = new PointerInput(this);
+        Physics = new Physics(this);
+        SceneStartTime = clock.Time;
+    }
+
+    /// <summary>The world this thread is running: the last one made or stepped on it.</summary>
+    /// <remarks>Only class-level helpers use it (single-instance lookups, the shared shuffle); components use their own world.</remarks>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>The logical canvas is portrait 9:16; hosts scale it to the window.</summary>
+    public const int CanvasWidth = 720;
+
+    public const int CanvasHeight = 1280;
+
+    public int ScreenWidth => CanvasWidth;
+
+    public int ScreenHeight => CanvasHeight;
+
+    public IClock Clock { get; }
+
+    public IRandomSource Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public ILog Log { get; }
+
+    public Services Services { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PointerInput Input { get; }
+
+    public Physics Physics { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The frame rate the game asks its host for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds since the app started.</summary>
+    public float Time => Clock.Time;
+
+    public float DeltaTime => Clock.DeltaTime;
+
+    private float SceneStartTime { get; }
+
+    /// <summary>Seconds since this scene was loaded.</summary>
+    public float SceneTime => Clock.Time - SceneStartTime;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>The camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            IReadOnlyList<Component> cameras = All<Camera>();
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].GameObject.Tag == "MainCamera")
+                {
+                    return (Camera)cameras[i];
+                }
+            }
+            return cameras.Count > 0 ? (Camera)cameras[0] : null;
+        }
+    }
+
+    /// <summary>While a build scope is open, creation of new components waits until it closes.</summary>
+    /// <remarks>That is how a whole template, or the whole initial scene, has its values set before any creation runs.</remarks>
+    public BuildScope Build() => new(this);
+
+    internal void EnterBuild()
+    {
+        current = this;
+        buildDepth++;
+    }
+
+    internal void ExitBuild()
+    {
+        buildDepth--;
+        if (buildDepth > 0)
+        {
+            return;
+        }
+        // Creation may itself add components; those are created in the same flush, in order.
+        for (int i = 0; i < pendingCreate.Count; i++)
+        {
+            Component c = pendingCreate[i];
+            if (!c.IsCreated && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                Create(c);
+            }
+        }
+        pendingCreate.Clear();
+    }
+
+    /// <summary>Clones a template (a builder of an object tree) under a parent; its components are created at once.</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        GameObject made;
+        using (Build())
+        {
+            made = template.Build(this);
+            if (parent is not null)
+            {
+                made.Transform.SetParent(parent, worldPositionStays: false);
+            }
+            made.Transform.Position = position;
+            made.Transform.Rotation = rotation;
+        }
+        return made;
+    }
+
+    public GameObject Instantiate(ObjectTemplate template, Transform? parent) =>
+        Instantiate(template, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
+
+    /// <summary>Asks for the object and all below it to leave the scene at the end of this frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyRequested)
+        {
+            return;
+        }
+        target.IsDestroyRequested = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>All live components of type T (and of types derived from it), in creation order.</summary>
+    public IReadOnlyList<Component> All<T>()
+        where T : Component =>
+        registry.TryGetValue(typeof(T), out List<Component>? list) ? list : [];
+
+    /// <summary>The first live, shown T, else the first live T at all.</summary>
+    public T? FindFirst<T>()
+        where T : Component
+    {
+        IReadOnlyList<Component> list = All<T>();
+        return list.Count == 0 ? null : (T)list[0];
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (GameObject root in roots)
+        {
+            GameObject? found = FindByName(root.Transform, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void FindByTag(string tag, List<GameObject> results)
+    {
+        foreach (GameObject root in roots)
+        {
+            CollectByTag(root.Transform, tag, results);
+        }
+    }
+
+    /// <summary>Per-world state of a single-instance component class, kept for the life of the app.</summary>
+    public TState SingletonState<TState>(Type componentType)
+        where TState : class, new()
+    {
+        lock (singletonStates)
+        {
+            if (!singletonStates.TryGetValue(componentType, out object? state))
+            {
+                state = new TState();
+                singletonStates[componentType] = state;
+            }
+            return (TState)state;
+        }
+    }
+
+    /// <summary>Runs one frame; the host has already advanced its clock by the frame's duration.</summary>
+    public void Step()
+    {
+        current = this;
+        FrameCount++;
+        MainThread.Drain(Log);
+        Input.Dispatch();
+        RunSceneStarts();
+        RunFrameUpdates();
+        Tweens.Advance(DeltaTime);
+        DelayedCalls.Advance(SceneTime, Log);
+        FlushDestroyed();
+    }
+
+    /// <summary>Tells every shown component that the app went to the background (true) or came back (false).</summary>
+    public void AppPause(bool paused)
+    {
+        IReadOnlyList<Component> all = All<Component>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            Component c = all[i];
+            if (c.IsShown)
+            {
+                c.OnAppPause(paused);
+            }
+        }
+    }
+
+    /// <summary>Destroys every object at once: the scene is torn down (the app quits or the scene reloads).</summary>
+    public void Unload()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            Destroy(roots[i]);
+        }
+        FlushDestroyed();
+    }
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal void ComponentAdded(Component c)
+    {
+        c.CreationOrder = creationCounter++;
+        for (Type? t = c.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (!registry.TryGetValue(t, out List<Component>? list))
+            {
+                list = [];
+                registry[t] = list;
+            }
+            list.Add(c);
+        }
+        if (!c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (buildDepth > 0)
+        {
+            pendingCreate.Add(c);
+        }
+        else
+        {
+            Create(c);
+        }
+    }
+
+    internal void ObjectActivated(GameObject go)
+    {
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (!c.IsCreated)
+            {
+                if (buildDepth > 0)
+                {
+                    pendingCreate.Add(c);
+                }
+                else
+                {
+                    Create(c);
+                }
+            }
+            else
+            {
+                RefreshShown(c);
+            }
+        }
+    }
+
+    internal void ObjectDeactivated(GameObject go)
+    {
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            RefreshShown(list[i]);
+        }
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (c.IsCreated)
+        {
+            RefreshShown(c);
+        }
+    }
+
+    private void Create(Component c)
+    {
+        c.IsCreated = true;
+        c.OnCreate();
+        pendingStart.Add(c);
+        RefreshShown(c);
+    }
+
+    private static void RefreshShown(Component c)
+    {
+        bool shown = c.IsCreated && !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy;
+        if (shown == c.IsShownState)
+        {
+            return;
+        }
+        c.IsShownState = shown;
+        if (shown)
+        {
+            c.OnShow();
+        }
+        else
+        {
+            c.OnHide();
+        }
+    }
+
+    private void RunSceneStarts()
+    {
+        int count = pendingStart.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = pendingStart[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (!c.IsShown)
+            {
+                pendingStart[kept++] = c;
+                continue;
+            }
+            c.IsStarted = true;
+            c.OnSceneStart();
+            if (OverridesFrame(c.GetType()))
+            {
+                updateList.Add(c);
+                updateListDirty = true;
+            }
+        }
+        // Components created during the starts above were appended after 'count'; they wait for the next frame.
+        int added = pendingStart.Count - count;
+        for (int i = 0; i < added; i++)
+        {
+            pendingStart[kept + i] = pendingStart[count + i];
+        }
+        pendingStart.RemoveRange(kept + added, pendingStart.Count - (kept + added));
+    }
+
+    private void RunFrameUpdates()
+    {
+        if (updateListDirty)
+        {
+            // Starts can happen out of creation order (an object shown late starts late); updates keep creation order.
+            updateList.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+            updateListDirty = false;
+        }
+        int count = updateList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = updateList[i];
+            if (c.IsShown)
+            {
+                c.OnFrame();
+            }
+        }
+    }
+
+    private bool OverridesFrame(Type type)
+    {
+        if (!overridesFrame.TryGetValue(type, out bool overrides))
+        {
+            System.Reflection.MethodInfo? method = type.GetMethod(
+                nameof(Component.OnFrame),
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+                Type.EmptyTypes);
+            overrides = method is not null && method.DeclaringType != typeof(Component);
+            overridesFrame[type] = overrides;
+        }
+        return overrides;
+    }
+
+    private void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+        // Destruction handlers may ask for more destruction; those go in the same flush.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            GameObject go = destroyQueue[i];
+            if (!go.IsDestroyed)
+            {
+                go.Transform.DetachFromParentForDestroy();
+                DestroyTree(go);
+            }
+        }
+        destroyQueue.Clear();
+        updateList.RemoveAll(static c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.IsDestroyRequested = true;
+        go.IsDestroyed = true;
+        go.MarkInactiveForDestroy();
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsShownState)
+            {
+                c.IsShownState = false;
+                c.OnHide();
+            }
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            c.IsDestroyed = true;
+            if (c.IsCreated)
+            {
+                c.OnDestroy();
+            }
+            DelayedCalls.CancelAll(c);
+            Unregister(c);
+        }
+        Tweens.StopAll(go);
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i].GameObject);
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        for (Type? t = c.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (registry.TryGetValue(t, out List<Component>? list))
+            {
+                list.Remove(c);
+            }
+        }
+    }
+
+    private static GameObject? FindByName(Transform t, string name)
+    {
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+        foreach (Transform child in t.Children)
+        {
+            GameObject? found = FindByName(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectByTag(Transform t, string tag, List<GameObject> results)
+    {
+        if (t.GameObject.Tag == tag)
+        {
+            results.Add(t.GameObject);
+        }
+        foreach (Transform child in t.Children)
+        {
+            CollectByTag(child, tag, results);
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Services;
 
 namespace Ninefold.Powerups;
 
@@ -38,11 +39,11 @@ public sealed class ControllerRewardedAd : Component
         IAnalytics analytics = World.Services.Analytics;
         if (!isReadyAd)
         {
-            analytics.Send("Ad_KestrelRewardedIsNotReady");
+            analytics.Send(UsageEvents.AdRewardedIsNotReady);
             return;
         }
-        analytics.Send(forCoin ? "Ad_KestrelRewardedShowForCoin" : "Ad_KestrelRewardedShowForGameOver");
-        analytics.Send("GeneralShowAd");
+        analytics.Send(forCoin ? UsageEvents.AdRewardedShowForCoin : UsageEvents.AdRewardedShowForGameOver);
+        analytics.Send(UsageEvents.GeneralShowAd);
         LeavedAppWithAd = true;
         World.Services.RewardedVideo.Show(PlacementId, resultFromService);
     }
@@ -54,10 +55,10 @@ public sealed class ControllerRewardedAd : Component
         switch (result)
         {
             case VideoResult.Failed:
-                World.Services.Analytics.Send("Ad_KestrelRewardedFailed");
+                World.Services.Analytics.Send(UsageEvents.AdRewardedFailed);
                 break;
             case VideoResult.Finished:
-                World.Services.Analytics.Send("Ad_KestrelRewardedFinished");
+                World.Services.Analytics.Send(UsageEvents.AdRewardedFinished);
                 OnRewardedAdFinishedEvent?.Raise(isForCoin);
                 break;
             default:

@@ -13,7 +13,7 @@ public class ControllerRewardedAdTests
 
     public ControllerRewardedAdTests()
     {
-        var services = new Services { RewardedVideo = video, Analytics = analytics };
+        var services = new Ninefold.Platform.Services { RewardedVideo = video, Analytics = analytics };
         ControllerRewardedAd? made = null;
         host = new HeadlessHost(services: services).Load(world =>
             made = new GameObject(world, "GameController").AddComponent<ControllerRewardedAd>());

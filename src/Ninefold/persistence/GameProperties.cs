@@ -20,6 +20,19 @@ public static class GameProperties
     public const string DataColorListKey = "DataColorList";
     public const string PlayedGameCountKey = "PlayedGameCount";
 
+    // The keys their single owners spell inline, named here too so that the whole table is in one place.
+    public const string UserRateKey = "UserRate";
+    public const string ThemeKey = "Theme";
+    public const string IsMutedKey = "IsMuted";
+    public const string UserCoinAmountKey = "UserCoinAmount";
+    public const string IsUserFirstSessionKey = "IsUserFirstSession";
+
+    /// <summary>The six keys that, with "IsSavedDataExist" = 1, make the saved game, in the order they are deleted.</summary>
+    public static readonly string[] SavedGameDataKeys =
+    [
+        DataScoreKey, DataWrapperStickKey, DataStickKey, DataSetCreateCounterKey, DataColorMaxRangeKey, DataColorListKey,
+    ];
+
     /// <summary>The value of "TotorialMode" once the tutorial has run.</summary>
     public const string TutorialModeOff = "Off";
 

@@ -9,7 +9,7 @@ public sealed class DelayedCalls
 {
     private readonly List<Entry> entries = [];
     private readonly List<Entry> due = [];
-    private readonly IComparer<Entry> dueOrder = Comparer<Entry>.Create(CompareDue);
+    private readonly Comparison<Entry> dueOrder = (CompareDue);
     private long sequence;
     private float now;
 

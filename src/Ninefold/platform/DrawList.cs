@@ -9,10 +9,10 @@ public sealed class DrawList
 {
     private readonly List<WorldEntry> worldEntries = [];
     private readonly List<Canvas> canvases = [];
-    private readonly IComparer<WorldEntry> worldOrder = Comparer<WorldEntry>.Create(
+    private readonly Comparison<WorldEntry> worldOrder = (
         static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
-    private readonly IComparer<Canvas> canvasOrder = Comparer<Canvas>.Create(
+    private readonly Comparison<Canvas> canvasOrder = (
         static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
 
     private int traversalIndex;

@@ -13,7 +13,7 @@ public sealed class PointerInput
     private readonly World world;
     private readonly Queue<RawEvent> queue = new();
     private readonly List<Canvas> canvases = [];
-    private readonly IComparer<Canvas> topCanvasFirst = Comparer<Canvas>.Create(
+    private readonly Comparison<Canvas> topCanvasFirst = (
         static (a, b) => a.SortingOrder != b.SortingOrder ? b.SortingOrder.CompareTo(a.SortingOrder) : b.CreationOrder.CompareTo(a.CreationOrder));
 
     private GameObject? pressHit;

@@ -19,6 +19,7 @@ namespace Ninefold.Platform;
 /// </remarks>
 public sealed class World
 {
+    private static readonly Component[] NoComponents = [];
     private readonly List<GameObject> roots = [];
     private readonly List<Component> pendingCreate = [];
     private readonly List<Component> pendingStart = [];
@@ -179,7 +180,7 @@ public sealed class World
     /// <summary>All live components of type T (and of types derived from it), in creation order.</summary>
     public IReadOnlyList<Component> All<T>()
         where T : Component =>
-        registry.TryGetValue(typeof(T), out List<Component>? list) ? list : [];
+        registry.TryGetValue(typeof(T), out List<Component>? list) ? list : NoComponents;
 
     /// <summary>The first live, shown T, else the first live T at all.</summary>
     public T? FindFirst<T>()

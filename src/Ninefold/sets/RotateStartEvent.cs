@@ -1,0 +1,7 @@
+using Ninefold.Platform;
+
+namespace Ninefold.Sets;
+
+public sealed class RotateStartEvent : GameEvent
+{
+}

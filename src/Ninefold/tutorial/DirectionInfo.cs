@@ -1,0 +1,65 @@
+using Ninefold.Platform;
+
+namespace Ninefold.Tutorial;
+
+/// <summary>The tutorial's instruction line: a new line drops in, and a change rises the old one out first.</summary>
+/// <remarks>
+/// The label is written only when the line is out of view (or on the very first content), and always with the
+/// latest text, so changes that come faster than the slide-out show only the last one.
+/// </remarks>
+public sealed class DirectionInfo : SlideFromTop
+{
+    private TextLabel? contentHolder;
+    private string text = "";
+    private Action? completeTween;
+
+    public string Content
+    {
+        set
+        {
+            bool first = text.Length == 0;
+            text = value ?? "";
+            if (first)
+            {
+                WriteLabel();
+                Open();
+            }
+            else
+            {
+                _Close();
+            }
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        contentHolder = GetComponent<TextLabel>();
+    }
+
+    /// <summary>Rises out of view; the line keeps its text.</summary>
+    public void Close() => Slide(0f, HiddenOffset, 0.3f, Ease.OutExpo, null);
+
+    private void Open() => Slide(HiddenOffset, 0f, 0.5f, Ease.OutBack, null);
+
+    private void _Close()
+    {
+        completeTween ??= CompleteTween;
+        Slide(0f, HiddenOffset, 0.3f, Ease.OutExpo, completeTween);
+    }
+
+    private void CompleteTween()
+    {
+        WriteLabel();
+        Open();
+    }
+
+    private void WriteLabel()
+    {
+        contentHolder ??= GetComponent<TextLabel>();
+        if (contentHolder is not null)
+        {
+            contentHolder.Text = text;
+        }
+    }
+}

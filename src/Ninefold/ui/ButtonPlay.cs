@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+/// <summary>The main menu's play button: grows in when the scene starts, then pulses for as long as it is shown.</summary>
+public sealed class ButtonPlay : Component
+{
+    private static readonly Vector3 PulseScale = new(1.1f, 1.1f, 1.1f);
+    private bool isFirstEnabled = true;
+    private Tween? growIn;
+    private Action? scaleTweenComplete;
+
+    protected internal override void OnCreate() => Transform.LocalScale = Vector3.Zero;
+
+    protected internal override void OnSceneStart()
+    {
+        scaleTweenComplete ??= ScaleTweenComplete;
+        growIn = World.Tweens.ScaleTo(GameObject, Vector3.One, 0.3f)
+            .SetDelay(0.1f)
+            .SetEase(Ease.OutBack)
+            .OnComplete(scaleTweenComplete);
+    }
+
+    protected internal override void OnShow()
+    {
+        // The first show comes with creation; the scene start brings the button in then.
+        if (isFirstEnabled)
+        {
+            isFirstEnabled = false;
+            return;
+        }
+        ScaleTweenComplete();
+    }
+
+    protected internal override void OnHide()
+    {
+        // A grow-in cut short would otherwise finish while hidden and start a second pulse.
+        growIn?.Stop();
+        Transform.LocalScale = Vector3.One;
+        World.Tweens.Stop(GameObject, "ScaleTween");
+    }
+
+    public void ScaleTweenComplete()
+    {
+        World.Tweens.Stop(GameObject, "ScaleTween");
+        World.Tweens.ScaleTo(GameObject, PulseScale, 1.5f)
+            .SetEase(Ease.Linear)
+            .SetLoop(LoopType.PingPong)
+            .SetName("ScaleTween");
+    }
+}

@@ -47,7 +47,7 @@ public class FadeFromTopTests
     {
         var (host, bar) = WidgetStage.Load<FadeFromTop>();
         bar.Open();
-        host.Advance(0.2f);
+        host.Advance(0.1f);
         bar.Close();
         host.Advance(1f);
         Assert.Equal(Height, Offset(bar), 0.001f);

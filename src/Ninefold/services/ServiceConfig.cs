@@ -50,6 +50,13 @@ public static class ServiceConfig
 
     public static string Get(World world, string key) => Get(world.Services.Configuration, key);
 
+    /// <summary>The package id: the configured one, else the application's own.</summary>
+    public static string PackageId(World world)
+    {
+        string value = world.Services.Configuration.GetString(PackageIdKey, world.Services.AppInfo.PackageId);
+        return string.IsNullOrWhiteSpace(value) ? DefaultOf(PackageIdKey) : value.Trim();
+    }
+
     public static string DefaultOf(string key)
     {
         for (int i = 0; i < Defaults.Count; i++)

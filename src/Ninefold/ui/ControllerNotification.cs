@@ -1,0 +1,66 @@
+using Ninefold.Core;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+/// <summary>The toast service: shows toasts on the one toast panel, and warns every 20 s while the network is unreachable.</summary>
+/// <remarks>
+/// Both timers gather the frame time. The open timer is cleared only by its own 5-second close, so a toast closed early
+/// by the network check leaves its gathered time and the next one closes that much sooner.
+/// </remarks>
+public sealed class ControllerNotification : Singleton<ControllerNotification>
+{
+    public const string NoNetworkMessage = "No network access!";
+
+    private readonly float cooldown = 20f;
+    private float counter;
+    private readonly float cooldownOpen = 5f;
+    private float counterOpen;
+
+    public Notification? Notification { get; set; }
+
+    public Color WarningColor { get; set; } = Color.White;
+
+    public string? WarningIcon { get; set; }
+
+    public void OpenNotification(string? icon, Color color, string message) => Notification?.Open(icon, color, message);
+
+    protected internal override void OnFrame()
+    {
+        float dt = World.DeltaTime;
+        counter += dt;
+        if (counter >= cooldown)
+        {
+            counter = 0f;
+            CheckNetwork();
+        }
+        if (Notification is not null && Notification.IsOpened)
+        {
+            counterOpen += dt;
+            if (counterOpen >= cooldownOpen)
+            {
+                counterOpen = 0f;
+                Notification.Close();
+            }
+        }
+    }
+
+    private void CheckNetwork()
+    {
+        if (Notification is null)
+        {
+            return;
+        }
+        if (World.Services.Network.Reachability != NetworkReachability.NotReachable)
+        {
+            if (Notification.IsOpened)
+            {
+                Notification.Close();
+            }
+        }
+        else if (!Notification.IsOpened)
+        {
+            OpenNotification(WarningIcon, WarningColor, NoNetworkMessage);
+        }
+    }
+}

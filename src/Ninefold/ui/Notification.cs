@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+/// <summary>The toast panel: slides down from just above the screen with an icon and a one-line message, and back up.</summary>
+public sealed class Notification : Component
+{
+    private const float slideTime = 0.3f;
+    private const string slideTweenName = "NotificationSlide";
+
+    private Action<float>? onUpdate;
+    private float offScreenPosition;
+
+    /// <summary>The panel itself, anchored to the top of its parent with its pivot on its top edge.</summary>
+    public RectTransform? PanelNotification { get; set; }
+
+    public Image? ImageIcon { get; set; }
+
+    public TextLabel? TextMessage { get; set; }
+
+    public bool IsOpened { get; private set; }
+
+    protected internal override void OnCreate() => onUpdate = OnUpdate;
+
+    protected internal override void OnSceneStart()
+    {
+        IsOpened = false;
+        if (PanelNotification is null)
+        {
+            return;
+        }
+        // Read when the scene starts, when the layout (anchors and size) is final.
+        offScreenPosition = PanelNotification.Size.Y + ((1f - PanelNotification.AnchorMax.Y) * World.ScreenHeight);
+        OnUpdate(offScreenPosition);
+    }
+
+    public void Open(string? icon, Color color, string message)
+    {
+        IsOpened = true;
+        if (ImageIcon is not null)
+        {
+            ImageIcon.Picture = icon;
+            ImageIcon.Color = color;
+        }
+        if (TextMessage is not null)
+        {
+            TextMessage.Text = message;
+        }
+        Slide(offScreenPosition, 0f, Ease.OutBack);
+    }
+
+    public void Close()
+    {
+        IsOpened = false;
+        Slide(0f, offScreenPosition, Ease.InBack);
+    }
+
+    /// <summary>Places the panel at a vertical offset from its resting place (0 = fully shown).</summary>
+    public void OnUpdate(float value)
+    {
+        if (PanelNotification is not null)
+        {
+            PanelNotification.AnchoredPosition = new Vector2(0f, value);
+        }
+    }
+
+    private void Slide(float from, float to, Ease ease)
+    {
+        if (PanelNotification is null || onUpdate is null)
+        {
+            return;
+        }
+        // A slide still running would fight the new one for the panel.
+        World.Tweens.Stop(GameObject, slideTweenName);
+        World.Tweens.Value(GameObject, from, to, slideTime, onUpdate).SetEase(ease).SetName(slideTweenName);
+    }
+}

@@ -29,6 +29,7 @@ public static partial class GameScene
             GameObject controller = BuildGameController(world);
             BuildBoard(world, controller);
             BuildSets(world, controller);
+            BuildToasts(world, controller);
         }
     }
 

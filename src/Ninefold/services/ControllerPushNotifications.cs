@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Powerups;
 
 namespace Ninefold.Services;
 
@@ -11,9 +12,6 @@ public sealed class ControllerPushNotifications : Component
 {
     private World? world;
     private int mainThreadId;
-
-    /// <summary>Where a grant goes: adds coins to the wallet. The scene wires it to the coin wallet.</summary>
-    public Action<int>? GrantCoins { get; set; }
 
     protected internal override void OnSceneStart()
     {
@@ -42,12 +40,13 @@ public sealed class ControllerPushNotifications : Component
             }
             return;
         }
-        if (GrantCoins is null)
+        CoinController? wallet = CoinController.InstanceIn(World);
+        if (wallet is null)
         {
-            World.Log.Warning("Push: no wallet to grant " + amount + " coins to.");
             return;
         }
-        GrantCoins(amount);
+        // Saturating, so a large grant on a large balance cannot wrap round to a negative one (and so to 0).
+        wallet.AddCoins(amount);
     }
 
     private void OnReceived(PushNotification notification) => OnMainThread(notification, received: true);

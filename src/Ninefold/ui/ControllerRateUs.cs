@@ -1,3 +1,4 @@
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Services;
 
@@ -10,7 +11,7 @@ namespace Ninefold.UI;
 /// </remarks>
 public sealed class ControllerRateUs : Component
 {
-    public const string UserRateKey = "UserRate";
+    public const string UserRateKey = GameProperties.UserRateKey;
 
     /// <summary>Seconds between the request and the prompt showing, so it never lands on the first frame of a launch.</summary>
     public const float OpenDelay = 1f;

@@ -1,4 +1,3 @@
-using Ninefold.Platform;
 using Ninefold.Services;
 
 namespace Ninefold.Tests.Services;
@@ -36,10 +35,5 @@ public class ServiceConfigTests
     {
         var config = new FixedConfiguration(new() { [ServiceConfig.PushAppIdKey] = "  " });
         Assert.Equal(ServiceConfig.DefaultOf(ServiceConfig.PushAppIdKey), ServiceConfig.Get(config, ServiceConfig.PushAppIdKey));
-    }
-
-    private sealed class FixedConfiguration(Dictionary<string, string> values) : IConfiguration
-    {
-        public string GetString(string key, string fallback) => values.TryGetValue(key, out string? v) ? v : fallback;
     }
 }

@@ -14,9 +14,13 @@ public sealed class PanelGameOverAnimation : Component
 
     protected internal override void OnHide() => Close();
 
+    /// <summary>Pops in from nothing after a second.</summary>
+    /// <remarks>Starts from nothing at once: a panel first shown mid-game is created by that show, and would
+    /// otherwise be drawn full size for a frame before its start collapses it.</remarks>
     public void Open()
     {
         popIn?.Stop();
+        Transform.LocalScale = Vector3.Zero;
         popIn = World.Tweens.ScaleTo(GameObject, Vector3.One, 0.5f).SetDelay(1.0f).SetEase(Ease.OutBack);
     }
 

@@ -12,8 +12,19 @@ public sealed class TextExclamation : Component
 {
     private int pendingCloses;
     private int staleCloses;
+    private bool loadedWithScene;
 
-    protected internal override void OnSceneStart() => GameObject.SetActive(false);
+    protected internal override void OnCreate() => loadedWithScene = World.FrameCount == 0;
+
+    /// <summary>A label loaded shown with the scene hides itself; one built hidden was created by the player's
+    /// first press, and that showing must last its 3 s.</summary>
+    protected internal override void OnSceneStart()
+    {
+        if (loadedWithScene)
+        {
+            GameObject.SetActive(false);
+        }
+    }
 
     protected internal override void OnShow()
     {

@@ -86,6 +86,17 @@ public class MenuWidgetTests
     }
 
     [Fact]
+    public void Game_over_panel_built_hidden_is_not_drawn_full_size_when_first_shown()
+    {
+        var (host, panel) = WidgetStage.Load<PanelGameOverAnimation>(p => p.GameObject.SetActive(false));
+        host.Step();
+        panel.GameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalScale);
+        host.Advance(1.55f);
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Game_over_panel_reopened_quickly_still_waits_its_full_second()
     {
         var (host, panel) = WidgetStage.Load<PanelGameOverAnimation>();
@@ -168,6 +179,18 @@ public class MenuWidgetTests
         hint.GameObject.SetActive(true);
         host.Advance(1f);
         hint.GameObject.SetActive(false);
+        hint.GameObject.SetActive(true);
+        host.Advance(2.9f);
+        Assert.True(hint.GameObject.ActiveSelf);
+        host.Advance(0.15f);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hint_label_built_hidden_shows_its_full_3_s_on_the_first_press()
+    {
+        var (host, hint) = WidgetStage.Load<TextExclamation>(t => t.GameObject.SetActive(false));
+        host.Advance(1f);
         hint.GameObject.SetActive(true);
         host.Advance(2.9f);
         Assert.True(hint.GameObject.ActiveSelf);

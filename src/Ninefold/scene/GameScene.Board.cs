@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Sets;
+using Ninefold.UI;
 
 namespace Ninefold.Scene;
 
@@ -105,6 +106,7 @@ public static partial class GameScene
             backgroundSprite.Color = Palette.SlotBackground;
             backgroundSprite.Size = new Vector2(SlotBackgroundSize, SlotBackgroundSize);
             backgroundSprite.SortingOrder = SlotBackgroundSortingOrder;
+            background.AddComponent<Scalable>();
 
             // The little hub the sticks cross at; drawn above them so the star reads as pinned.
             var axis = new GameObject(world, "AxisPoint" + i, slot.Transform);
@@ -131,5 +133,6 @@ public static partial class GameScene
             holder.BackgroundList.Add(background);
             holder.BubbleEffectList.Add(bubble);
         }
+        controller.GetRequiredComponent<ControllerMain>().SomeEffectList = [.. holder.BubbleEffectList];
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Sets;
+using Ninefold.UI;
 
 namespace Ninefold.Scene;
 
@@ -41,6 +42,7 @@ public static partial class GameScene
         }
         set.AddComponent<Draggable>();
         set.AddComponent<Rotatable>();
+        set.AddComponent<Scalable>();
         CircleHitArea area = set.AddComponent<CircleHitArea>();
         area.Radius = SetPressRadius;
         return set;
@@ -62,8 +64,8 @@ public static partial class GameScene
 
     private static void BuildSets(World world, GameObject controller)
     {
-        List<GameObject> spawnPoints = BuildSpawnPoints(world);
-        _ = controller;
-        _ = spawnPoints;
+        ControllerCreate create = controller.GetRequiredComponent<ControllerCreate>();
+        create.SpawnPointList = BuildSpawnPoints(world);
+        create.DraggableTemplateList = [.. SetTemplates];
     }
 }

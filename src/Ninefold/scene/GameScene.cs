@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Sets;
+using Ninefold.UI;
 
 namespace Ninefold.Scene;
 
@@ -29,6 +30,8 @@ public static partial class GameScene
             GameObject controller = BuildGameController(world);
             BuildBoard(world, controller);
             BuildSets(world, controller);
+            BuildMenus(world, controller);
+            BuildFade(world, controller);
             BuildToasts(world, controller);
         }
     }
@@ -46,9 +49,15 @@ public static partial class GameScene
     private static GameObject BuildGameController(World world)
     {
         var controller = new GameObject(world, GameControllerName);
+        ControllerMain main = controller.AddComponent<ControllerMain>();
+        main.StickTemplate = StickTemplate;
         Holder holder = controller.AddComponent<Holder>();
         holder.ColorList = [.. StickColors];
         holder.ColorBlindList = [.. ColorBlindStickColors];
+        controller.AddComponent<ControllerCreate>();
+        controller.AddComponent<ControllerDrop>();
+        controller.AddComponent<ControllerUI>();
+        controller.AddComponent<ControllerImageFade>();
         new GameObject(world, "RainbowGetter").AddComponent<RainbowGetter>();
         return controller;
     }

@@ -17,6 +17,8 @@ public sealed class Rotatable : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>How long one turn takes, in seconds.</summary>
     public const float TurnTime = 0.1f;
 
+    private const string RotateTweenName = "Rotate";
+
     private readonly object thisLock = new();
     private float timePointerDown = float.NegativeInfinity;
     private float startZRotation;
@@ -92,9 +94,21 @@ public sealed class Rotatable : Component, IPointerDownHandler, IPointerUpHandle
             startZRotation = Transform.EulerZ;
             World.Tweens.RotateBy(GameObject, rotateAmount, TurnTime)
                 .SetEase(Ease.OutCirc)
+                .SetName(RotateTweenName)
                 .OnComplete(rotationComplete ??= RotationComplete);
             OnRotateStartEvent?.Raise();
         }
+    }
+
+    /// <summary>Ends a running turn at once, as if its time were up.</summary>
+    public void FinishRotation()
+    {
+        if (!isRotating)
+        {
+            return;
+        }
+        World.Tweens.Stop(GameObject, RotateTweenName);
+        RotationComplete();
     }
 
     /// <summary>Ends a turn: the exact target angle, the sticks normalised, then the event.</summary>

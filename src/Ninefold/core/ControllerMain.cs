@@ -1,0 +1,413 @@
+using Ninefold.Persistence;
+using Ninefold.Platform;
+using Ninefold.Powerups;
+using Ninefold.Scene;
+using Ninefold.Sets;
+using Ninefold.UI;
+
+namespace Ninefold.Core;
+
+/// <summary>The hub of the game: it wires the controllers' events together when the scene starts and moves the game
+/// between its states.</summary>
+/// <remarks>
+/// A state change the player asks for (play, pause, reset, restart, back to the menu) only records the pending state
+/// and starts the screen wipe; the change itself happens at the wipe's half-way point, while the screen is covered.
+/// The state then stays as it was set: <see cref="GameStateEnum.NewGame"/>, <see cref="GameStateEnum.Resume"/> or
+/// <see cref="GameStateEnum.ResetGame"/> during play, <see cref="GameStateEnum.Pause"/> in the pause menu.
+/// Sending the app to the background during play pauses at once, without the wipe.
+/// What happens between moves (the turn cycle) is in the other part of this class.
+/// </remarks>
+public sealed partial class ControllerMain : Component
+{
+    private bool isColorBlindModeOn;
+    private GameStateEnum gameState = GameStateEnum.Menu;
+    private Holder? holder;
+    private ControllerDrop? ctrlDrop;
+    private ControllerCreate? ctrlCreate;
+    private ControllerUI? ctrlUI;
+    private ControllerRewardedAd? ctrlRewardedAd;
+    private ControllerImageFade? ctrlImageFade;
+    private float gamePlayStartTime;
+    private float gamePlayTimeUntilPause;
+    private bool tutorialMode;
+    private int playedGameCount;
+
+    /// <summary>One stick, for boards rebuilt from a saved game.</summary>
+    public ObjectTemplate? StickTemplate { get; set; }
+
+    /// <summary>The per-slot bursts used by dynamite and the continue.</summary>
+    public List<GameObject> SomeEffectList { get; set; } = [];
+
+    public List<GameObject> SomeLineEffectList { get; set; } = [];
+
+    /// <summary>Shown while a combo runs.</summary>
+    public GameObject? ComboEffect { get; set; }
+
+    public bool IsColorBlindModeOn
+    {
+        get => isColorBlindModeOn;
+        set => isColorBlindModeOn = value;
+    }
+
+    public GameStateEnum GameState
+    {
+        get => gameState;
+        set => gameState = value;
+    }
+
+    /// <summary>True while the first-run tutorial runs.</summary>
+    public bool TutorialMode => tutorialMode;
+
+    /// <summary>Engine time at which play last started or resumed.</summary>
+    public float GamePlayStartTime => gamePlayStartTime;
+
+    /// <summary>Play time before the last pause.</summary>
+    public float GamePlayTimeUntilPause
+    {
+        get => gamePlayTimeUntilPause;
+        set => gamePlayTimeUntilPause = value;
+    }
+
+    /// <summary>The launch count; every read reloads it from storage and every write stores it at once.</summary>
+    public int PlayedGameCount
+    {
+        get
+        {
+            playedGameCount = World.Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
+            return playedGameCount;
+        }
+        set
+        {
+            playedGameCount = value;
+            World.Preferences.SetInt(GameProperties.PlayedGameCountKey, value);
+        }
+    }
+
+    private IPreferences Preferences => World.Preferences;
+
+    protected internal override void OnCreate()
+    {
+        World.Services.Analytics.Start();
+        World.TargetFrameRate = 60;
+        holder = GetComponent<Holder>();
+        ctrlDrop = GetComponent<ControllerDrop>();
+        ctrlCreate = GetComponent<ControllerCreate>();
+        ctrlUI = GetComponent<ControllerUI>();
+        ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
+        ctrlImageFade = GetComponent<ControllerImageFade>();
+        playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
+    }
+
+    protected internal override void OnSceneStart()
+    {
+        bool firstRun = Preferences.GetString(GameProperties.TutorialModeKey, "") != GameProperties.TutorialModeOff;
+        if (firstRun && TutorialAvailable)
+        {
+            // Stored at once, so the tutorial never runs again even if the app is closed during it.
+            Preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+            tutorialMode = true;
+            ctrlDrop?.TutorialMode = true;
+            StartTutorial();
+            ctrlUI?.PanelPowerUp?.SetActive(false);
+        }
+        else
+        {
+            ctrlUI?.MainMenuCanvas?.SetActive(true);
+            GameState = GameStateEnum.Menu;
+            OpenRateUsePanel();
+            if (Preferences.GetInt(GameProperties.IsSavedDataExistKey, 0) == 1)
+            {
+                ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+            }
+        }
+        RegisterEventMap();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    /// <remarks>In play, the game is saved and the pause menu shown at once: the app may be killed before it returns.
+    /// Coming back changes nothing; the player finds the pause menu.</remarks>
+    protected internal override void OnAppPause(bool paused)
+    {
+        if (!paused || IsOnScreen(ctrlUI?.MainMenuCanvas) || IsOnScreen(ctrlUI?.GameOverPanel) || tutorialMode
+            || (ctrlRewardedAd?.LeavedAppWithAd ?? false) || IsOnScreen(ctrlUI?.Shop))
+        {
+            return;
+        }
+        SaveGame();
+        GameState = GameStateEnum.Pause;
+        ctrlUI?.MainMenuCanvas?.SetActive(true);
+        ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Play on the main menu: a new (or reloaded) game from the menu, or back into the game from a pause.</summary>
+    public void ButtonPlayHandler()
+    {
+        if (GameState == GameStateEnum.Menu)
+        {
+            GameState = GameStateEnum.NewGame;
+        }
+        else if (GameState == GameStateEnum.Pause)
+        {
+            // The live board resumes; the copy the pause saved is no longer needed.
+            ClearSavedGame();
+            GameState = GameStateEnum.Resume;
+        }
+        Fade();
+    }
+
+    public void ButtonPauseHandler()
+    {
+        SaveGame();
+        GameState = GameStateEnum.Pause;
+        Fade();
+    }
+
+    /// <summary>A confirmed start-over from the menu.</summary>
+    public void ButtonResetHandler()
+    {
+        ClearSavedGame();
+        GameState = GameStateEnum.ResetGame;
+        Fade();
+    }
+
+    /// <summary>Restart on the game-over panel: the same as a start-over.</summary>
+    public void ButtonRestartHandler() => ButtonResetHandler();
+
+    public void ButtonReturnMainMenuHandler()
+    {
+        GameState = GameStateEnum.Menu;
+        ClearSavedGame();
+        Fade();
+    }
+
+    /// <summary>A set on offer or a slot started to turn.</summary>
+    public void RotateStartHandler() => PlaySound(Sounds.Rotate);
+
+    /// <summary>The screen is covered: perform the pending state's action. The state itself is left as it is.</summary>
+    public void FadeHalfCompleteHandler()
+    {
+        switch (GameState)
+        {
+            case GameStateEnum.Menu:
+                ToMenu();
+                break;
+            case GameStateEnum.NewGame:
+                ToNewGame();
+                break;
+            case GameStateEnum.Resume:
+                ToResume();
+                break;
+            case GameStateEnum.Pause:
+                ToPause();
+                break;
+            case GameStateEnum.ResetGame:
+                ToResetGame();
+                break;
+        }
+    }
+
+    /// <summary>Counts a launch, and opens the rate-us prompt on every fifth.</summary>
+    public void OpenRateUsePanel()
+    {
+        PlayedGameCount = PlayedGameCount + 1;
+        int c = PlayedGameCount;
+        if (c > 1 && c % 5 == 0)
+        {
+            OpenRateUsPrompt();
+        }
+    }
+
+    /// <summary>Enables slot i's drop and tap areas and grows its background in.</summary>
+    public void OpenSlot(int i)
+    {
+        if (holder is null)
+        {
+            return;
+        }
+        SetAreaEnabled(holder.DroppableList[i], true);
+        holder.BackgroundList[i].GetComponent<Scalable>()?.Expand();
+        SetAreaEnabled(holder.WrapperSticksList[i], true);
+    }
+
+    /// <summary>Opens slot i and destroys its sticks, last first; they leave the board at the end of the frame.</summary>
+    public void ClearSlot(int i)
+    {
+        OpenSlot(i);
+        if (holder is null)
+        {
+            return;
+        }
+        Transform container = holder.WrapperSticksList[i].Transform;
+        for (int s = container.ChildCount - 1; s >= 0; s--)
+        {
+            World.Destroy(container.GetChild(s).GameObject);
+        }
+    }
+
+    private void ToMenu()
+    {
+        MarkScoreFirst();
+        gamePlayTimeUntilPause = 0f;
+        ctrlUI?.MainMenuCanvas?.SetActive(true);
+        ctrlUI?.GameOverPanel?.SetActive(false);
+        SetScores(0);
+        ComboCounter = 0;
+        ResetGenerator();
+        ClearAllSlots();
+    }
+
+    private void ToNewGame()
+    {
+        MarkScoreFirst();
+        CancelDynamite();
+        gamePlayTimeUntilPause = 0f;
+        gamePlayStartTime = World.Time;
+        ctrlUI?.MainMenuCanvas?.SetActive(false);
+        int savedFlag = Preferences.GetInt(GameProperties.IsSavedDataExistKey, 0);
+        SetScores(savedFlag != 0 ? Preferences.GetInt(GameProperties.DataScoreKey, 0) : 0);
+        if (savedFlag == 1)
+        {
+            ReloadSavedGame();
+        }
+        else
+        {
+            OpenAllSlots();
+        }
+        ctrlUI?.PanelGamePlay?.Open();
+        CreateNewSetHandler();
+    }
+
+    private void ToResume()
+    {
+        gamePlayStartTime = World.Time;
+        ctrlUI?.MainMenuCanvas?.SetActive(false);
+        ctrlUI?.PanelGamePlay?.Open();
+        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+    }
+
+    private void ToPause()
+    {
+        gamePlayTimeUntilPause = World.Time - gamePlayStartTime;
+        ctrlUI?.PanelGamePlay?.Close();
+        ctrlUI?.MainMenuCanvas?.SetActive(true);
+        ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+    }
+
+    private void ToResetGame()
+    {
+        MarkScoreFirst();
+        CancelDynamite();
+        gamePlayTimeUntilPause = 0f;
+        gamePlayStartTime = World.Time;
+        ClearAllSlots();
+        ctrlUI?.MainMenuCanvas?.SetActive(false);
+        ctrlUI?.GameOverPanel?.SetActive(false);
+        SetScores(0);
+        ComboCounter = 0;
+        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+        ResetGenerator();
+        OpenAllSlots();
+        ctrlUI?.PanelGamePlay?.Open();
+        // The cleared sticks are still on the board until the frame ends, so this batch is made against the old board.
+        CreateNewSetHandler();
+    }
+
+    private void ResetGenerator()
+    {
+        ctrlCreate?.ResetCustom();
+        ctrlDrop?.ResetCustom();
+    }
+
+    private void OpenAllSlots()
+    {
+        for (int i = 0; i < Holder.SlotCount; i++)
+        {
+            OpenSlot(i);
+        }
+    }
+
+    private void ClearAllSlots()
+    {
+        for (int i = 0; i < Holder.SlotCount; i++)
+        {
+            ClearSlot(i);
+        }
+    }
+
+    private void Fade() => ctrlImageFade?.Fade();
+
+    private void RegisterEventMap()
+    {
+        if (ctrlDrop is not null)
+        {
+            ctrlDrop.OnRotateStartEvent?.AddListener(RotateStartHandler);
+            ctrlDrop.OnDropSuccessEvent?.AddListener(DropSuccessHandler);
+            ctrlDrop.OnCreateNewSetEvent?.AddListener(CreateNewSetHandler);
+        }
+        ctrlCreate?.OnCreateCompleteEvent?.AddListener(CreateCompleteHandler);
+        if (holder is not null)
+        {
+            for (int i = 0; i < holder.WrapperSticksList.Count; i++)
+            {
+                Rotatable? rotatable = holder.WrapperSticksList[i].GetComponent<Rotatable>();
+                rotatable?.OnRotateCompleteEvent?.AddListener(RotateCompleteHandler);
+                rotatable?.OnRotateStartEvent?.AddListener(RotateStartHandler);
+            }
+        }
+        if (ctrlUI is not null)
+        {
+            ctrlUI.OnButtonPlayEvent?.AddListener(ButtonPlayHandler);
+            ctrlUI.OnButtonPauseEvent?.AddListener(ButtonPauseHandler);
+            ctrlUI.OnButtonResetEvent?.AddListener(ButtonResetHandler);
+            ctrlUI.OnButtonRestartEvent?.AddListener(ButtonRestartHandler);
+            ctrlUI.OnButtonReturnMainMenuEvent?.AddListener(ButtonReturnMainMenuHandler);
+        }
+        ctrlImageFade?.OnFadeHalfCompleteEvent?.AddListener(FadeHalfCompleteHandler);
+    }
+
+    private static bool IsOnScreen(GameObject? go) => go is not null && go.ActiveInHierarchy;
+
+    private void SetScores(int score) => SetScoresStandIn(score);
+
+    private void SetAreaEnabled(GameObject target, bool enabled)
+    {
+        HitArea? area = target.GetComponent<HitArea>();
+        area?.Enabled = enabled;
+    }
+
+    // Calls into parts of the game that are still being built. Each is replaced by the real call when its part lands.
+
+    /// <summary>Whether the first-run tutorial exists yet; until it does, the first run opens the menu.</summary>
+    private static bool TutorialAvailable => false;
+
+    private void StartTutorial()
+    {
+    }
+
+    private void SaveGame()
+    {
+    }
+
+    private void ClearSavedGame()
+    {
+    }
+
+    /// <summary>Until the saved game can be reloaded, a saved board starts fresh (the reload opens the slots too).</summary>
+    private void ReloadSavedGame() => OpenAllSlots();
+
+    private void MarkScoreFirst()
+    {
+    }
+
+    private void CancelDynamite()
+    {
+    }
+
+    private void SetScoresStandIn(int score) => _ = score;
+
+    private void OpenRateUsPrompt()
+    {
+    }
+
+    private void PlaySound(string clip) => World.Services.Audio.PlayOneShot(clip);
+}

@@ -1,0 +1,7 @@
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class ButtonPlayEvent : GameEvent
+{
+}

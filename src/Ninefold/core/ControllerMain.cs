@@ -407,6 +407,10 @@ public sealed partial class ControllerMain : Component
 
     private void OpenRateUsPrompt()
     {
+        if (ControllerRateUs.UserRate == 0)
+        {
+            GetComponent<ControllerRateUs>()?.OpenPanel();
+        }
     }
 
     private void PlaySound(string clip) => World.Services.Audio.PlayOneShot(clip);

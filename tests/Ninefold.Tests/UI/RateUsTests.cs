@@ -1,3 +1,4 @@
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Services;
@@ -157,5 +158,63 @@ public class RateUsTests
         f.TapContinue();
         // A rating given in this run counts from the next launch on.
         Assert.Equal(expected, ControllerRateUs.UserRate);
+    }
+
+    /// <summary>One launch of the game on the given store, past the tutorial, run to just after the prompt would open.</summary>
+    private static (HeadlessHost Host, ControllerRateUs RateUs) Launch(IPreferences prefs)
+    {
+        prefs.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        var host = new HeadlessHost(prefs).Load(GameScene.Build);
+        host.Step();
+        ControllerRateUs rateUs = host.World.FindFirst<ControllerRateUs>()!;
+        host.Advance(0.9f);
+        Assert.False(rateUs.CanvasRateUs!.ActiveSelf);
+        host.Advance(0.2f);
+        return (host, rateUs);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(3, 0, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(5, 0, false)]
+    [InlineData(9, 0, true)]
+    [InlineData(14, 0, true)]
+    [InlineData(4, 3, false)]
+    [InlineData(9, 5, false)]
+    public void PromptOpensOnEveryFifthCountedLaunchUntilRated(int launchesBefore, int storedRate, bool opens)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameProperties.PlayedGameCountKey, launchesBefore);
+        prefs.SetInt(ControllerRateUs.UserRateKey, storedRate);
+        (_, ControllerRateUs rateUs) = Launch(prefs);
+        Assert.True(opens == rateUs.CanvasRateUs!.ActiveSelf, $"launch {launchesBefore + 1}, rating {storedRate}: shown {!opens}");
+    }
+
+    [Fact]
+    public void LaterBringsThePromptBackFiveLaunchesOnAndARatingEndsIt()
+    {
+        var prefs = new MemoryPreferences();
+        var shownAt = new List<int>();
+        for (int launch = 1; launch <= 15; launch++)
+        {
+            (HeadlessHost host, ControllerRateUs rateUs) = Launch(prefs);
+            if (!rateUs.CanvasRateUs!.ActiveSelf)
+            {
+                continue;
+            }
+            shownAt.Add(launch);
+            if (launch == 5)
+            {
+                host.Tap(rateUs.ButtonRateUsLater!.GameObject);
+            }
+            else
+            {
+                host.Tap(rateUs.StarButtonList[2].GameObject);
+                host.Tap(rateUs.ButtonRateUsContinue!.GameObject);
+            }
+        }
+        Assert.Equal([5, 10], shownAt);
+        Assert.Equal(3, prefs.GetInt(ControllerRateUs.UserRateKey));
     }
 }

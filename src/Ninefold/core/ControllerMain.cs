@@ -399,9 +399,7 @@ public sealed partial class ControllerMain : Component
     {
     }
 
-    private void CancelDynamite()
-    {
-    }
+    private void CancelDynamite() => ControllerDynamite.InstanceIn(World)?.Deactivate();
 
     private void SetScoresStandIn(int score) => _ = score;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Powerups;
+using Ninefold.UI;
 
 namespace Ninefold.Scene;
 
@@ -14,6 +16,102 @@ public static partial class GameScene
     private static readonly Color VideoTrackColor = Color.Html("#FFFFFF33");
     private static readonly Color VideoFillColor = Color.Html("#FFC93CFF");
     private static readonly Color VideoSkipColor = Color.Html("#FFFFFF26");
+
+    /// <summary>The wallet, the rewarded-video adapter, the dynamite's target mode and the video screen.</summary>
+    /// <remarks>Built after the menus, whose in-game bar and shop carry the coin counters.</remarks>
+    private static void BuildPowerups(World world, GameObject controller)
+    {
+        ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
+        CoinController coins = controller.AddComponent<CoinController>();
+        coins.Shop = ui.Shop;
+        if (ui.PanelGamePlay is not null)
+        {
+            coins.CoinAmountText = BuildCoinCounter(world, ui.PanelGamePlay.GameObject, new Vector2(-150f, 0f), new Vector2(1f, 0.5f));
+        }
+        if (ui.Shop is not null)
+        {
+            coins.CoinAmountTextShop = BuildCoinCounter(world, ui.Shop, new Vector2(0f, -70f), new Vector2(0.5f, 1f));
+        }
+        controller.AddComponent<ControllerRewardedAd>();
+        BuildDynamite(world, controller.GetRequiredComponent<ControllerMain>());
+        BuildVideoOverlay(world);
+    }
+
+    /// <summary>A coin icon with the balance beside it, anchored at a point of its parent.</summary>
+    private static TextLabel BuildCoinCounter(World world, GameObject parent, Vector2 position, Vector2 anchor)
+    {
+        GameObject counter = PowerupsElement(world, "CoinCounter", parent, position, new Vector2(220f, 80f));
+        counter.RectTransform.AnchorMin = counter.RectTransform.AnchorMax = anchor;
+        Image icon = PowerupsElement(world, "CoinIcon", counter, new Vector2(-70f, 0f), new Vector2(64f, 64f)).AddComponent<Image>();
+        icon.Picture = Pictures.IconCoin;
+        icon.PreserveAspect = true;
+        TextLabel label = PowerupsLabel(world, "CoinAmount", counter, new Vector2(30f, 0f), new Vector2(140f, 80f), 44f);
+        label.Color = Palette.Text;
+        label.Alignment = TextAlignment.Left;
+        label.Text = "0";
+        return label;
+    }
+
+    /// <summary>Dynamite markers sit in front of everything on the board, and the closer just behind them.</summary>
+    public const float DynamiteTargetZ = -2f;
+
+    public const float DynamiteCloserZ = -1f;
+
+    public const int DynamiteDimSortingOrder = 30;
+
+    public const int DynamiteTargetSortingOrder = 40;
+
+    public const float DynamiteTargetSize = 13f;
+
+    private static readonly Color DynamiteDimColor = Color.Html("#00000073");
+    private static readonly Color DynamiteRingColor = Color.Html("#FF5A36FF");
+
+    /// <summary>The dynamite's target mode: nine markers over the slots and a closer covering the rest of the world.</summary>
+    /// <remarks>
+    /// The closer dims the board and sets and catches any tap that misses a marker; the power-up bar stays on top
+    /// (screen elements are hit before the world), so the dynamite button can close the mode too.
+    /// </remarks>
+    internal static ControllerDynamite BuildDynamite(World world, ControllerMain main)
+    {
+        var root = new GameObject(world, "Dynamite");
+        ControllerDynamite dynamite = root.AddComponent<ControllerDynamite>();
+        dynamite.CtrlMain = main;
+
+        var closer = new GameObject(world, "CloseDynamiteWrapper", root.Transform);
+        closer.Transform.Position = new Vector3(0f, 0f, DynamiteCloserZ);
+        SpriteRenderer dim = closer.AddComponent<SpriteRenderer>();
+        dim.Picture = Pictures.Square;
+        dim.Color = DynamiteDimColor;
+        dim.Size = new Vector2(World.CanvasWidth / 10f, World.CanvasHeight / 10f);
+        dim.SortingOrder = DynamiteDimSortingOrder;
+        closer.AddComponent<RectHitArea>().Size = dim.Size;
+        closer.AddComponent<CloseDynamiteWrapper>().CtrlDynamite = dynamite;
+        dynamite.CloseDynamiteWrapper = closer;
+
+        var wrapper = new GameObject(world, "DynamiteWrapper", root.Transform);
+        wrapper.AddComponent<DynamiteTargetPulse>();
+        dynamite.DynamiteWrapper = wrapper;
+        for (int i = 0; i < Holder.SlotCount; i++)
+        {
+            var target = new GameObject(world, "DynamiteTarget" + i, wrapper.Transform);
+            Vector3 centre = SlotCentre(i);
+            target.Transform.Position = new Vector3(centre.X, centre.Y, DynamiteTargetZ);
+            SpriteRenderer ring = target.AddComponent<SpriteRenderer>();
+            ring.Picture = Pictures.Ring;
+            ring.Color = DynamiteRingColor;
+            ring.Size = new Vector2(DynamiteTargetSize, DynamiteTargetSize);
+            ring.SortingOrder = DynamiteTargetSortingOrder;
+            var icon = new GameObject(world, "DynamiteIcon" + i, target.Transform);
+            SpriteRenderer iconSprite = icon.AddComponent<SpriteRenderer>();
+            iconSprite.Picture = Pictures.IconDynamite;
+            iconSprite.Size = new Vector2(DynamiteTargetSize * 0.6f, DynamiteTargetSize * 0.6f);
+            iconSprite.SortingOrder = DynamiteTargetSortingOrder + 1;
+            target.AddComponent<CircleHitArea>().Radius = SlotTapRadius;
+            target.AddComponent<DynamiteTarget>().ID = i;
+            dynamite.DynamiteTargets.Add(target);
+        }
+        return dynamite;
+    }
 
     /// <summary>The screen the simulated rewarded video plays on: a full cover, a progress bar, seconds left and a skip control.</summary>
     internal static RewardedVideoOverlay BuildVideoOverlay(World world)

@@ -31,6 +31,7 @@ public static partial class GameScene
             BuildBoard(world, controller);
             BuildSets(world, controller);
             BuildMenus(world, controller);
+            BuildPowerups(world, controller);
             BuildFade(world, controller);
             BuildToasts(world, controller);
         }

@@ -111,6 +111,35 @@ public sealed class ControllerCreate : Component
         OnCreateCompleteEvent?.Raise(batch);
     }
 
+    /// <summary>Builds the rainbow set at the first spawn point and puts it on offer.</summary>
+    /// <remarks>It is made from the one-stick template, so it drags, drops and turns like any set.</remarks>
+    public void CreateRainbow()
+    {
+        if (SpawnPointList.Count == 0 || DraggableTemplateList.Count == 0)
+        {
+            return;
+        }
+        Transform spawn = SpawnPointList[0].Transform;
+        GameObject set = World.Instantiate(DraggableTemplateList[0], spawn.Position, Transform.RotationZ(0f), spawn);
+        set.GetComponent<Scalable>()?.Expand();
+        Transform setTransform = set.Transform;
+        for (int s = 0; s < setTransform.ChildCount; s++)
+        {
+            Stick? stick = setTransform.GetChild(s).GameObject.GetComponent<Stick>();
+            if (stick is null)
+            {
+                continue;
+            }
+            stick.StickColor = Color.White;
+            stick.ID = Stick.RainbowId;
+        }
+        Draggable? draggable = set.GetComponent<Draggable>();
+        if (draggable is not null)
+        {
+            ctrlMain?.AddRainbowToSet(draggable);
+        }
+    }
+
     /// <summary>Starts the next game from the narrow colour range.</summary>
     public void ResetCustom()
     {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ninefold.Platform;
+using Ninefold.Powerups;
+using Ninefold.Scene;
+using Ninefold.Services;
+using Ninefold.Sets;
+
+namespace Ninefold.Core;
+
+// The power-ups and the continue: buying a rainbow stick, the dynamite blast, the refresh of the offer, and the
+// clearing of the edge-middle slots after a continue video. Each power-up is paid through the wallet first and is
+// abandoned (the shop having opened) when the balance does not cover it.
+public sealed partial class ControllerMain
+{
+    /// <summary>What each power-up costs.</summary>
+    public const int PowerUpCost = 25;
+
+    /// <summary>Coins paid for a video watched to the end from the shop.</summary>
+    public const int VideoCoinReward = 25;
+
+    /// <summary>The dynamite button is re-checked this long after a blast.</summary>
+    public const float DynamiteCheckAfterBlast = 1f;
+
+    /// <summary>The dynamite button is re-checked this long after an end check that lets the game go on.</summary>
+    public const float DynamiteCheckAfterTurn = 0.5f;
+
+    /// <summary>The continue's clearing starts this long after the video finished, once the panel is out of the way.</summary>
+    public const float RemovingSomeSticksDelay = 0.5f;
+
+    /// <summary>The edge-middle slots a continue empties, in the order they are cleared.</summary>
+    public static readonly int[] ContinueSlots = [1, 3, 5, 7];
+
+    private static readonly Vector3 BlastShake = new(1.5f, 1.5f, 0f);
+
+    private readonly List<int> dynamiteSlots = new(Holder.SlotCount);
+
+    /// <summary>Puts the rainbow set on offer like any set of a batch.</summary>
+    public void AddRainbowToSet(Draggable set) => ctrlDrop?.AddRainbow(set);
+
+    /// <summary>Opens (or closes) the dynamite's target mode over the slots that hold sticks.</summary>
+    public void ButtonDynamitehandler()
+    {
+        if (holder is null)
+        {
+            return;
+        }
+        dynamiteSlots.Clear();
+        for (int i = 0; i < holder.WrapperSticksList.Count; i++)
+        {
+            if (holder.WrapperSticksList[i].Transform.ChildCount > 0)
+            {
+                dynamiteSlots.Add(i);
+            }
+        }
+        if (dynamiteSlots.Count > 0)
+        {
+            ControllerDynamite.InstanceIn(World)?.Activate(dynamiteSlots);
+        }
+    }
+
+    /// <summary>The blast: empties slot <paramref name="id"/> and scores its sticks like a match award.</summary>
+    /// <remarks>No match check and no end check follow: the board only lost sticks.</remarks>
+    public void Dynamite(int id)
+    {
+        if (holder is null || id < 0 || id >= holder.WrapperSticksList.Count)
+        {
+            return;
+        }
+        Transform container = holder.WrapperSticksList[id].Transform;
+        int n = container.ChildCount;
+        for (int s = n - 1; s >= 0; s--)
+        {
+            World.Destroy(container.GetChild(s).GameObject);
+        }
+        StartBubbleEffect(id);
+        PlaySound(Sounds.Match);
+        ShakeCameraPending(BlastShake);
+        ScoreAwardPending(n);
+        DynamiteCheckPending();
+        World.Services.Analytics.Send(UsageEvents.ClickBoosterBomb);
+    }
+
+    /// <summary>The game-over panel's watch-video button: a video for a continue.</summary>
+    public void ShowRewardedAdHandler() => ctrlRewardedAd?.ShowAd(false);
+
+    /// <summary>The UI's notice that the game-over panel closed for a continue; nothing more to do here.</summary>
+    public void RemoveSomeSticksHandler()
+    {
+    }
+
+    /// <summary>The continue offer ended: the play time of the game goes out as a usage event.</summary>
+    public void WatchVideoCountFinishHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.TimeGamePlay, World.Time - gamePlayStartTime + gamePlayTimeUntilPause);
+        gamePlayTimeUntilPause = 0f;
+    }
+
+    /// <summary>The set still waiting at the first spawn point, or null once it has been placed.</summary>
+    private Draggable? SetAtFirstSpawnPoint()
+    {
+        if (ctrlDrop is null || ctrlCreate is null || ctrlCreate.SpawnPointList.Count == 0)
+        {
+            return null;
+        }
+        Transform spawn = ctrlCreate.SpawnPointList[0].Transform;
+        List<Draggable> offered = ctrlDrop.DraggableList;
+        for (int i = 0; i < offered.Count; i++)
+        {
+            if (offered[i].Transform.Parent == spawn)
+            {
+                return offered[i];
+            }
+        }
+        return null;
+    }
+
+    private void StartBubbleEffect(int slot)
+    {
+        if (slot < SomeEffectList.Count)
+        {
+            SomeEffectList[slot].GetComponent<ParticleEmitter>()?.Play();
+        }
+    }
+
+    // Calls into parts still being built (the turn cycle's award and shake, the power-up bar's buttons). Each is
+    // replaced by the real call when its part lands.
+
+    private void ShakeCameraPending(Vector3 amount) => _ = amount;
+
+    private void ScoreAwardPending(int award) => _ = award;
+
+    private void DynamiteCheckPending()
+    {
+    }
+}

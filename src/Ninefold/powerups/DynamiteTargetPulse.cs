@@ -1,0 +1,43 @@
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Powerups;
+
+/// <summary>The animation of the dynamite markers while the target mode is open: each shown marker breathes in and out.</summary>
+/// <remarks>Enabled only while the mode is open; disabling it puts every marker back at rest.</remarks>
+public sealed class DynamiteTargetPulse : Component
+{
+    public float Amount { get; set; } = 0.12f;
+
+    /// <summary>Breaths per second.</summary>
+    public float Rate { get; set; } = 1.6f;
+
+    private float phase;
+
+    protected internal override void OnShow() => phase = 0f;
+
+    protected internal override void OnFrame()
+    {
+        phase += World.DeltaTime * Rate;
+        if (phase >= 1f)
+        {
+            phase -= MathF.Floor(phase);
+        }
+        float s = 1f + (Amount * MathF.Sin(phase * MathF.Tau));
+        var scale = new Vector3(s, s, 1f);
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).LocalScale = scale;
+        }
+    }
+
+    protected internal override void OnHide()
+    {
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).LocalScale = Vector3.One;
+        }
+    }
+}

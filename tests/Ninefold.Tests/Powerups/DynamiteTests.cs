@@ -1,0 +1,96 @@
+namespace Ninefold.Tests.Powerups;
+
+public class DynamiteTests
+{
+    [Fact]
+    public void Pressing_dynamite_shows_markers_over_the_slots_with_sticks_only()
+    {
+        var game = new PowerupsDriver().StartGame();
+        game.PutSticks(2, 1);
+        game.PutSticks(4, 3);
+
+        game.Main.ButtonDynamitehandler();
+
+        Assert.False(game.Dynamite.IsClosed);
+        Assert.True(game.Dynamite.CloseDynamiteWrapper!.ActiveInHierarchy);
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True((i is 2 or 4) == game.Dynamite.DynamiteTargets[i].ActiveInHierarchy, $"marker {i}");
+        }
+    }
+
+    [Fact]
+    public void Pressing_on_an_empty_board_does_nothing()
+    {
+        var game = new PowerupsDriver().StartGame();
+        game.Main.ButtonDynamitehandler();
+        Assert.True(game.Dynamite.IsClosed);
+        Assert.False(game.Dynamite.CloseDynamiteWrapper!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Tapping_a_marker_pays_and_empties_that_slot_only()
+    {
+        var game = new PowerupsDriver(coins: 25).StartGame();
+        game.PutSticks(4, 4);
+        game.PutSticks(0, 2);
+        game.Main.ButtonDynamitehandler();
+
+        game.Host.Tap(game.Dynamite.DynamiteTargets[4]);
+
+        Assert.Equal(0, game.Coins.CoinAmount);
+        Assert.Equal(0, game.SticksIn(4));
+        Assert.Equal(2, game.SticksIn(0));
+        Assert.True(game.Dynamite.IsClosed);
+        Assert.All(game.Dynamite.DynamiteTargets, t => Assert.False(t.ActiveInHierarchy));
+        Assert.Contains("Click_Booster_Bomb", game.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_marker_tapped_without_enough_coins_opens_the_shop_and_keeps_the_mode_open()
+    {
+        var game = new PowerupsDriver(coins: 24).StartGame();
+        game.PutSticks(4, 4);
+        game.Main.ButtonDynamitehandler();
+
+        game.Host.Tap(game.Dynamite.DynamiteTargets[4]);
+
+        Assert.True(game.UI.Shop!.ActiveInHierarchy);
+        Assert.Equal(24, game.Coins.CoinAmount);
+        Assert.Equal(4, game.SticksIn(4));
+        Assert.False(game.Dynamite.IsClosed);
+    }
+
+    [Fact]
+    public void Pressing_twice_or_tapping_the_closer_leaves_the_mode_without_paying()
+    {
+        var game = new PowerupsDriver(coins: 60).StartGame();
+        game.PutSticks(4, 2);
+
+        game.Main.ButtonDynamitehandler();
+        game.Main.ButtonDynamitehandler();
+        Assert.True(game.Dynamite.IsClosed);
+
+        game.Main.ButtonDynamitehandler();
+        game.Host.Tap(game.ScreenPointOf(game.Holder.DroppableList[8]));
+        Assert.True(game.Dynamite.IsClosed);
+        Assert.False(game.Dynamite.DynamiteTargets[4].ActiveInHierarchy);
+
+        Assert.Equal(60, game.Coins.CoinAmount);
+        Assert.Equal(2, game.SticksIn(4));
+    }
+
+    [Fact]
+    public void A_new_game_closes_an_open_target_mode()
+    {
+        var game = new PowerupsDriver().StartGame();
+        game.PutSticks(4, 2);
+        game.Main.ButtonDynamitehandler();
+
+        game.Main.ButtonRestartHandler();
+        game.Host.Advance(1f);
+
+        Assert.True(game.Dynamite.IsClosed);
+        Assert.False(game.Dynamite.CloseDynamiteWrapper!.ActiveInHierarchy);
+    }
+}

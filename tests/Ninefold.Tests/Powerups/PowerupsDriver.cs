@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ninefold.Core;
+using Ninefold.Persistence;
+using Ninefold.Platform;
+using Ninefold.Powerups;
+using Ninefold.Scene;
+using Ninefold.Sets;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Powerups;
+
+/// <summary>The real scene with a wallet of a chosen balance, a steerable video service and recorded usage events.</summary>
+internal sealed class PowerupsDriver
+{
+    public PowerupsDriver(int coins = 100, IRewardedVideo? video = null, int seed = 1)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
+        prefs.SetInt(CoinController.UserCoinAmountKey, coins);
+        prefs.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        var services = new Ninefold.Platform.Services { Analytics = Analytics, RewardedVideo = video ?? Video };
+        Host = new HeadlessHost(prefs, seed, services).Load(GameScene.Build);
+        Host.Step();
+        GameObject controller = World.FindByName(GameScene.GameControllerName)!;
+        Main = controller.GetRequiredComponent<ControllerMain>();
+        Holder = controller.GetRequiredComponent<Holder>();
+        Create = controller.GetRequiredComponent<ControllerCreate>();
+        Drop = controller.GetRequiredComponent<ControllerDrop>();
+        UI = controller.GetRequiredComponent<ControllerUI>();
+        Coins = controller.GetRequiredComponent<CoinController>();
+        Ads = controller.GetRequiredComponent<ControllerRewardedAd>();
+        Dynamite = ControllerDynamite.InstanceIn(World)!;
+    }
+
+    public FakeRewardedVideo Video { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public ControllerMain Main { get; }
+
+    public Holder Holder { get; }
+
+    public ControllerCreate Create { get; }
+
+    public ControllerDrop Drop { get; }
+
+    public ControllerUI UI { get; }
+
+    public CoinController Coins { get; }
+
+    public ControllerRewardedAd Ads { get; }
+
+    public ControllerDynamite Dynamite { get; }
+
+    public PowerupsDriver StartGame()
+    {
+        Host.Tap(UI.ButtonPlay!.GameObject);
+        Host.Advance(1.2f);
+        return this;
+    }
+
+    public Transform Slot(int slot) => Holder.WrapperSticksList[slot].Transform;
+
+    public int SticksIn(int slot) => Slot(slot).ChildCount;
+
+    /// <summary>Puts <paramref name="count"/> sticks of one colour straight into a slot, one per orientation.</summary>
+    public void PutSticks(int slot, int count, int id = 0)
+    {
+        Transform container = Slot(slot);
+        for (int i = 0; i < count; i++)
+        {
+            GameObject made = World.Instantiate(GameScene.StickTemplate, container.Position, Transform.RotationZ(i * 45f), container);
+            Stick stick = made.GetRequiredComponent<Stick>();
+            stick.ID = id;
+            stick.StickColor = Holder.ColorList[id];
+        }
+    }
+
+    /// <summary>Drags a set on offer to a slot and lets a fly-back finish.</summary>
+    public void DragToSlot(Draggable set, int slot)
+    {
+        Host.Drag(Host.ScreenPointOf(set.GameObject), Host.ScreenPointOf(Holder.DroppableList[slot]));
+        Host.Advance(0.2f);
+    }
+
+    /// <summary>Places a set on the first empty slot it fits in.</summary>
+    public void Place(Draggable set)
+    {
+        for (int slot = 0; slot < Holder.SlotCount; slot++)
+        {
+            if (SticksIn(slot) == 0)
+            {
+                DragToSlot(set, slot);
+                Assert.True(set.GameObject.IsDestroyRequested || set.GameObject.IsDestroyed, $"set {set.Name} was not placed on slot {slot}");
+                return;
+            }
+        }
+        throw new InvalidOperationException("No empty slot left.");
+    }
+
+    public Vector2 ScreenPointOf(GameObject target) => Host.ScreenPointOf(target);
+}

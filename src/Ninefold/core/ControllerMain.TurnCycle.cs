@@ -1,23 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Matching;
+using Ninefold.Platform;
+using Ninefold.Services;
 using Ninefold.Sets;
 
 namespace Ninefold.Core;
 
-// The turn cycle: what follows a drop, a turn of a slot, and a new batch. For now it does only what play needs (a new
-// batch after three placements, handed to the drop handling); matches, the combo and the end check come with scoring.
+// The turn cycle: what follows a drop, a turn of a slot and a new batch; the combo; and the end check half a second
+// after each of them, which ends the game or updates the hint. Nothing here runs per frame: it all hangs on events
+// and delayed calls.
 public sealed partial class ControllerMain
 {
     /// <summary>The delay of the end check after a move or a new batch, in seconds.</summary>
     public const float CheckEndDelay = 0.5f;
 
+    /// <summary>How long the camera shakes after an award, in seconds.</summary>
+    public const float ShakeTime = 0.5f;
+
+    private const string ShakeTweenName = "ShakeCamera";
+
+    /// <summary>From this many sticks on a board without a possible line, the hint warns that moves are running out.</summary>
+    public const int CrowdedBoardSticks = 26;
+
+    public const string HintMatchText = "You have at least one possible match!";
+
+    public const string HintCrowdedText = "You are about to run out of moves. Use boosters!";
+
+    /// <summary>The hint's colour while a line can still be completed by turning slots.</summary>
+    public static readonly Color HintMatchColor = Color.Html("#7BC043FF");
+
+    /// <summary>The hint's colour on a crowded board.</summary>
+    public static readonly Color HintCrowdedColor = Color.Html("#E3564DFF");
+
+    private ControllerMatch? ctrlMatch;
+    private ControllerMatchOrMoveExist? ctrlMatchOrMoveExist;
+    private ControllerScore? ctrlScore;
+    private ControllerBestScore? ctrlBestScore;
     private int comboCounter;
     private Action? delayerCheckEnd;
+    private Vector3 cameraRest;
 
-    /// <summary>Match awards since the combo last ended.</summary>
+    /// <summary>Match awards since the combo last ended; writing it rewrites the combo text.</summary>
+    /// <remarks>The text shows the multiplier the next award gets: after the first award it reads "x2".</remarks>
     public int ComboCounter
     {
         get => comboCounter;
-        set => comboCounter = value;
+        set
+        {
+            comboCounter = value;
+            TextLabel? comboText = ctrlUI?.ComboText;
+            if (value <= 0)
+            {
+                if (comboText is not null)
+                {
+                    comboText.Text = "";
+                }
+                ComboEffect?.SetActive(false);
+                return;
+            }
+            if (comboText is not null)
+            {
+                comboText.Text = "x" + (value + 1).ToString(CultureInfo.InvariantCulture);
+            }
+            ComboEffect?.SetActive(true);
+        }
     }
+
+    /// <summary>The camera shake of the n-th award of a combo: 1/5 more per step, from 1.2 up to 3 at combo 10 and on.</summary>
+    public static float ComboShakeAmount(int combo) => combo <= 10 ? (combo / 5f) + 1f : 3f;
 
     /// <summary>A set went into a slot (its sticks are in, its object is on its way out).</summary>
     public void DropSuccessHandler()
@@ -28,20 +79,31 @@ public sealed partial class ControllerMain
             // The drop handling adds one after this, so in the tutorial the counter stays at 0 and never refills.
             ctrlDrop?.Count = -1;
         }
+        int before = comboCounter;
+        ctrlMatch?.Check();
+        if (comboCounter == before)
+        {
+            // A drop that clears nothing ends the combo; a turn never does.
+            ComboCounter = 0;
+        }
         ScheduleCheckEnd();
     }
 
     /// <summary>A slot finished a turn.</summary>
-    public void RotateCompleteHandler() => ScheduleCheckEnd();
+    public void RotateCompleteHandler()
+    {
+        ctrlMatch?.Check();
+        ScheduleCheckEnd();
+    }
 
-    /// <summary>The offer is empty: make the next batch against the board as it stands.</summary>
+    /// <summary>The offer is empty: make the next batch, sized by the room that possible lines leave.</summary>
     public void CreateNewSetHandler()
     {
         if (tutorialMode || ctrlCreate is null)
         {
             return;
         }
-        ctrlCreate.CreateNewSet(FullnessList());
+        ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist?.GetRealFullnessList() ?? []);
     }
 
     /// <summary>A batch is ready: put it on offer.</summary>
@@ -60,31 +122,146 @@ public sealed partial class ControllerMain
         ctrlUI?.PanelPowerUp?.SetActive(true);
     }
 
-    /// <summary>The end check, half a second after a move.</summary>
+    /// <summary>The end check, half a second after a move or a new batch; each scheduling runs once.</summary>
     public void DelayerCheckEnd()
     {
+        // The colour test runs first: it also rebuilds the fullness list.
+        bool colorMatchExist = ctrlMatchOrMoveExist?.ColorMatchExist() ?? false;
+        bool moveExist = ctrlDrop?.MoveExist() ?? true;
+        CheckEnd(colorMatchExist, moveExist);
+    }
+
+    /// <summary>Ends the game when no set fits and no line can be completed by turning; otherwise updates the hint.</summary>
+    public void CheckEnd(bool colorMatchExist, bool moveExist)
+    {
+        if (!colorMatchExist && !moveExist)
+        {
+            GameOver();
+            return;
+        }
+        Button? hintButton = ctrlUI?.ButtonExclamation;
+        TextLabel? hintText = ctrlUI?.TextExclamation;
+        if (colorMatchExist)
+        {
+            // Hidden and shown again, so the button's appear animation runs afresh.
+            hintButton?.GameObject.SetActive(false);
+            hintButton?.GameObject.SetActive(true);
+            SetHint(hintButton, hintText, HintMatchColor, HintMatchText);
+            return;
+        }
+        hintButton?.GameObject.SetActive(false);
+        if ((holder?.StickCount() ?? 0) >= CrowdedBoardSticks)
+        {
+            hintButton?.GameObject.SetActive(true);
+            SetHint(hintButton, hintText, HintCrowdedColor, HintCrowdedText);
+        }
+    }
+
+    /// <summary>One match award: the sounds, one more combo step, the shake, and the award times the combo.</summary>
+    public void OnScoreAddHandler(int award)
+    {
+        PlaySound(Scene.Sounds.Match);
+        if (award % 8 != 0)
+        {
+            // Lines (3) get the ray; a full stack (64) does not.
+            PlaySound(Scene.Sounds.Ray);
+        }
+        ComboCounter = comboCounter + 1;
+        int k = comboCounter;
+        float a = ComboShakeAmount(k);
+        ShakeCamera(new Vector3(a, a, 0f));
+        AddScore(award * k);
+    }
+
+    /// <summary>Adds points: the score, the shown score, and the best score, in that order.</summary>
+    public void AddScore(int scoreDiff)
+    {
+        if (ctrlScore is null)
+        {
+            return;
+        }
+        ctrlScore.CurrentScore += scoreDiff;
+        int score = ctrlScore.CurrentScore;
+        ctrlUI?.NewScore = score;
+        ctrlBestScore?.SetBestCore(score);
+    }
+
+    /// <summary>Shakes the main camera about its resting place for half a second, dying down linearly.</summary>
+    /// <remarks>
+    /// A shake takes the place it begins at as its rest. Awards come several to a check and one check after another,
+    /// so a new shake would begin where the last one had pushed the camera and the camera would wander off the board.
+    /// A new shake therefore stops the running one and starts again from the resting place.
+    /// </remarks>
+    public void ShakeCamera(Vector3 amount)
+    {
+        Camera? camera = World.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+        GameObject target = camera.GameObject;
+        if (World.Tweens.IsRunning(target, ShakeTweenName))
+        {
+            World.Tweens.Stop(target, ShakeTweenName);
+            target.Transform.LocalPosition = cameraRest;
+        }
+        else
+        {
+            cameraRest = target.Transform.LocalPosition;
+        }
+        World.Tweens.ShakePosition(target, amount, ShakeTime).SetName(ShakeTweenName);
+    }
+
+    /// <summary>The continue offer ended: the play time goes out, and the time gathered before a pause is spent.</summary>
+    public void WatchVideoCountFinishHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.TimeGamePlay, World.Time - gamePlayStartTime + gamePlayTimeUntilPause);
+        gamePlayTimeUntilPause = 0f;
+    }
+
+    private void GameOver()
+    {
+        int score = ctrlScore?.CurrentScore ?? 0;
+        bool videoReady = ctrlRewardedAd?.IsReadyAd ?? false;
+        if (videoReady && World.Services.Network.Reachability != NetworkReachability.NotReachable)
+        {
+            ctrlUI?.WatchVideoButtonActive(true);
+            World.Services.Analytics.Send(UsageEvents.GameOverWithContinue, score);
+        }
+        else
+        {
+            // Ending the offer at once sends the play time first (gathered time included) and spends the gathered time.
+            ctrlUI?.WatchVideoButtonActive(false);
+            float t = World.Time - gamePlayStartTime + gamePlayTimeUntilPause;
+            gamePlayTimeUntilPause = 0f;
+            World.Services.Analytics.Send(UsageEvents.GameOverWithoutContinue, score);
+            World.Services.Analytics.Send(UsageEvents.TimeGamePlay, t);
+        }
+        ctrlUI?.GameOverPanel?.SetActive(true);
+        ctrlUI?.ButtonExclamation?.GameObject.SetActive(false);
+        ctrlUI?.TextExclamation?.GameObject.SetActive(false);
+    }
+
+    private static void SetHint(Button? hintButton, TextLabel? hintText, Color color, string text)
+    {
+        Image? image = hintButton?.GetComponent<Image>();
+        image?.Color = color;
+        if (hintText is not null)
+        {
+            hintText.Color = color;
+            hintText.Text = text;
+        }
     }
 
     private void ScheduleCheckEnd() => Invoke(delayerCheckEnd ??= DelayerCheckEnd, CheckEndDelay);
 
-    /// <summary>Per slot, the ids of its sticks (until the availability test says which ones a possible line takes).</summary>
-    private List<List<int>> FullnessList()
+    private void LookUpTurnCycleSiblings()
     {
-        var list = new List<List<int>>(Holder.SlotCount);
-        if (holder is null)
-        {
-            return list;
-        }
-        for (int i = 0; i < holder.WrapperSticksList.Count; i++)
-        {
-            var ids = new List<int>(Holder.SlotCapacity);
-            Platform.Transform container = holder.WrapperSticksList[i].Transform;
-            for (int s = 0; s < container.ChildCount; s++)
-            {
-                ids.Add(container.GetChild(s).GameObject.GetComponent<Stick>()?.ID ?? 0);
-            }
-            list.Add(ids);
-        }
-        return list;
+        ctrlMatch = GetComponent<ControllerMatch>();
+        ctrlMatchOrMoveExist = GetComponent<ControllerMatchOrMoveExist>();
+        ctrlScore = GetComponent<ControllerScore>();
+        ctrlBestScore = GetComponent<ControllerBestScore>();
     }
+
+    private void RegisterTurnCycleEvents() => ctrlMatch?.OnScoreAddEvent.AddListener(OnScoreAddHandler);
 }

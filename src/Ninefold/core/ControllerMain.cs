@@ -95,6 +95,7 @@ public sealed partial class ControllerMain : Component
         ctrlUI = GetComponent<ControllerUI>();
         ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
         ctrlImageFade = GetComponent<ControllerImageFade>();
+        LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
 
@@ -354,6 +355,7 @@ public sealed partial class ControllerMain : Component
                 rotatable?.OnRotateStartEvent?.AddListener(RotateStartHandler);
             }
         }
+        RegisterTurnCycleEvents();
         if (ctrlUI is not null)
         {
             ctrlUI.OnButtonPlayEvent?.AddListener(ButtonPlayHandler);
@@ -361,13 +363,19 @@ public sealed partial class ControllerMain : Component
             ctrlUI.OnButtonResetEvent?.AddListener(ButtonResetHandler);
             ctrlUI.OnButtonRestartEvent?.AddListener(ButtonRestartHandler);
             ctrlUI.OnButtonReturnMainMenuEvent?.AddListener(ButtonReturnMainMenuHandler);
+            ctrlUI.OnWatchVideoCountFinishEvent?.AddListener(WatchVideoCountFinishHandler);
         }
         ctrlImageFade?.OnFadeHalfCompleteEvent?.AddListener(FadeHalfCompleteHandler);
     }
 
     private static bool IsOnScreen(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
-    private void SetScores(int score) => SetScoresStandIn(score);
+    private void SetScores(int score)
+    {
+        ctrlScore?.CurrentScore = score;
+        ctrlUI?.CurrentScore = score;
+        ctrlUI?.NewScore = score;
+    }
 
     private void SetAreaEnabled(GameObject target, bool enabled)
     {
@@ -395,13 +403,10 @@ public sealed partial class ControllerMain : Component
     /// <summary>Until the saved game can be reloaded, a saved board starts fresh (the reload opens the slots too).</summary>
     private void ReloadSavedGame() => OpenAllSlots();
 
-    private void MarkScoreFirst()
-    {
-    }
+    /// <summary>The next score write sets a game up, so it shows no flyer.</summary>
+    private void MarkScoreFirst() => ctrlScore?.IsFirstFlag = true;
 
     private void CancelDynamite() => ControllerDynamite.InstanceIn(World)?.Deactivate();
-
-    private void SetScoresStandIn(int score) => _ = score;
 
     private void OpenRateUsPrompt()
     {

@@ -34,6 +34,7 @@ public static partial class GameScene
             BuildPowerups(world, controller);
             BuildFade(world, controller);
             BuildToasts(world, controller);
+            BuildScore(world, controller);
         }
     }
 

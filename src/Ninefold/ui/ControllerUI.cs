@@ -1,5 +1,6 @@
 using Ninefold.Persistence;
 using Ninefold.Platform;
+using Ninefold.Services;
 using Ninefold.Tutorial;
 
 namespace Ninefold.UI;
@@ -8,10 +9,16 @@ namespace Ninefold.UI;
 /// usage events and into the events the game controller listens to. It takes no game decision itself.</summary>
 public sealed class ControllerUI : Component
 {
+    private const float ScoreCooldown = 1f;
+
     private Action? buttonPlayHandler;
     private Action? buttonPauseHandler;
     private Action? buttonResetHandler;
     private Action? buttonRestartHandler;
+    private Action? buttonExclamationHandler;
+    private int currentScore;
+    private int newScore;
+    private float counter;
 
     public ButtonPlayEvent? OnButtonPlayEvent { get; set; }
 
@@ -45,6 +52,53 @@ public sealed class ControllerUI : Component
 
     public GameObject? Shop { get; set; }
 
+    public WatchVideoCountFinishEvent? OnWatchVideoCountFinishEvent { get; set; }
+
+    /// <summary>The score display; it follows <see cref="NewScore"/> a second late.</summary>
+    public TextLabel? ScoreText { get; set; }
+
+    /// <summary>The combo display, written by the game controller.</summary>
+    public TextLabel? ComboText { get; set; }
+
+    /// <summary>The hint button during play; shown, hidden and coloured by the game controller.</summary>
+    public Button? ButtonExclamation { get; set; }
+
+    /// <summary>The hint text; shown when the hint button is pressed.</summary>
+    public TextLabel? TextExclamation { get; set; }
+
+    /// <summary>The score shown in <see cref="ScoreText"/>; writing it rewrites the label.</summary>
+    public int CurrentScore
+    {
+        get => currentScore;
+        set
+        {
+            currentScore = value;
+            if (ScoreText is not null)
+            {
+                ScoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    /// <summary>The score to be shown; the display jumps to it one second after the first unshown change.</summary>
+    public int NewScore
+    {
+        set => newScore = value;
+    }
+
+    /// <summary>Sets the game-over panel up with (true) or without (false) the continue offer.</summary>
+    /// <remarks>Without an offer, the offer ends at once, so the count-finish event is raised before this returns.</remarks>
+    public void WatchVideoButtonActive(bool b)
+    {
+        if (!b)
+        {
+            WatchVideoTweenComplete();
+        }
+    }
+
+    /// <summary>The continue offer ended.</summary>
+    public void WatchVideoTweenComplete() => OnWatchVideoCountFinishEvent?.Raise();
+
     protected internal override void OnCreate()
     {
         OnButtonPlayEvent ??= new ButtonPlayEvent();
@@ -52,6 +106,10 @@ public sealed class ControllerUI : Component
         OnButtonResetEvent ??= new ButtonResetEvent();
         OnButtonRestartEvent ??= new ButtonRestartEvent();
         OnButtonReturnMainMenuEvent ??= new ButtonReturnMainMenuEvent();
+        OnWatchVideoCountFinishEvent ??= new WatchVideoCountFinishEvent();
+        ButtonExclamation?.OnClick.AddListener(buttonExclamationHandler ??= ButtonExclamationHandler);
+        GameOverPanel?.SetActive(false);
+        ButtonExclamation?.GameObject.SetActive(false);
         ButtonPlay?.OnClick.AddListener(buttonPlayHandler ??= ButtonPlayHandler);
         ButtonPause?.OnClick.AddListener(buttonPauseHandler ??= ButtonPauseHandler);
         ButtonReset?.OnClick.AddListener(buttonResetHandler ??= ButtonResetHandler);
@@ -81,5 +139,26 @@ public sealed class ControllerUI : Component
     {
         World.Services.Analytics.Send(GameProperties.ClickRestart);
         OnButtonRestartEvent?.Raise();
+    }
+
+    public void ButtonExclamationHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickExclamation);
+        TextExclamation?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The score display lags a second behind the score, then jumps straight to the latest value.</summary>
+    protected internal override void OnFrame()
+    {
+        if (newScore == currentScore)
+        {
+            return;
+        }
+        counter += World.DeltaTime;
+        if (counter >= ScoreCooldown)
+        {
+            counter = 0f;
+            CurrentScore = newScore;
+        }
     }
 }

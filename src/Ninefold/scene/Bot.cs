@@ -1,0 +1,538 @@
+using System.Numerics;
+using Ninefold.Core;
+using Ninefold.Platform;
+using Ninefold.Sets;
+
+namespace Ninefold.Scene;
+
+/// <summary>Plays the game through the pointer, as a player would: taps to turn slots and sets, drags to place.</summary>
+/// <remarks>
+/// Call <see cref="Tick"/> once per frame, before the world steps; it queues at most one frame's worth of pointer
+/// events. Between gestures it waits until nothing turns, flies or grows, then reads the board and picks the move that
+/// clears the most (counting the taps it needs against it), else the one that builds towards a line. When no set
+/// fits it turns slots towards a line that is still possible. It keeps its buffers, so a move allocates nothing.
+/// </remarks>
+public sealed class Bot
+{
+    private const int MaxSticks = 4;
+    private const int MaxSets = 8;
+    private const int DragSteps = 6;
+    private const int SettleFrames = 2;
+    private const int GameOverRestartFrames = 90;
+
+    private static readonly int[] LineSlots =
+    [
+        0, 1, 2, 3, 4, 5, 6, 7, 8,
+        0, 3, 6, 1, 4, 7, 2, 5, 8,
+        0, 4, 8,
+        2, 4, 6,
+    ];
+
+    private static readonly int[] LineAngles = [90, 90, 90, 0, 0, 0, 45, 135];
+
+    private readonly World world;
+    private readonly Random random;
+    private readonly Step[] steps = new Step[DragSteps + 8];
+    private readonly int[,] boardIds = new int[Holder.SlotCount, MaxSticks];
+    private readonly int[,] boardAngles = new int[Holder.SlotCount, MaxSticks];
+    private readonly int[] boardCounts = new int[Holder.SlotCount];
+    private readonly int[,] setIds = new int[MaxSets, MaxSticks];
+    private readonly int[,] setAngles = new int[MaxSets, MaxSticks];
+    private readonly int[] setCounts = new int[MaxSets];
+    private readonly Draggable?[] sets = new Draggable?[MaxSets];
+    private readonly int[] trialIds = new int[MaxSticks * 2];
+    private readonly int[] trialAngles = new int[MaxSticks * 2];
+    private Draggable? planSet;
+    private int planSlot;
+    private int planSlotTaps;
+    private int planSetTaps;
+    private int stepCount;
+    private int stepIndex;
+    private int waitFrames;
+    private int gameOverFrames;
+    private bool wasGameOver;
+
+    public Bot(World world, int seed)
+    {
+        this.world = world;
+        random = new Random(seed);
+    }
+
+    /// <summary>Whether the bot taps restart on the game-over panel (the desktop's autoplay runs game after game).</summary>
+    public bool RestartAfterGameOver { get; set; }
+
+    /// <summary>Sets placed so far.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>Slot and set turns tapped so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Game-over panels seen so far.</summary>
+    public int GamesOver { get; private set; }
+
+    /// <summary>Whether the game-over panel is up.</summary>
+    public bool IsGameOver => GameScene.IsGameOverShown(world);
+
+    /// <summary>Queues the next pointer events, if any are due this frame.</summary>
+    public void Tick()
+    {
+        bool gameOver = IsGameOver;
+        if (gameOver && !wasGameOver)
+        {
+            GamesOver++;
+            gameOverFrames = 0;
+        }
+        wasGameOver = gameOver;
+        if (stepIndex < stepCount)
+        {
+            RunStep();
+            return;
+        }
+        if (waitFrames > 0)
+        {
+            waitFrames--;
+            return;
+        }
+        if (gameOver)
+        {
+            gameOverFrames++;
+            if (RestartAfterGameOver && gameOverFrames >= GameOverRestartFrames && GameScene.RestartButton(world) is GameObject restart)
+            {
+                QueueTap(ScreenPoint(restart.Transform));
+                waitFrames = 60;
+            }
+            return;
+        }
+        if (world.Input.IsPressed || IsBusy())
+        {
+            return;
+        }
+        Holder? holder = world.FindFirst<Holder>();
+        if (holder is null || holder.WrapperSticksList.Count < Holder.SlotCount || !IsBoardOpen(holder))
+        {
+            if (GameScene.PlayButton(world) is GameObject play)
+            {
+                QueueTap(ScreenPoint(play.Transform));
+                waitFrames = 60;
+            }
+            return;
+        }
+        ReadBoard(holder);
+        int setCount = ReadSets();
+        if (!FollowPlan(holder, setCount))
+        {
+            Plan(holder, setCount);
+        }
+    }
+
+    /// <summary>Takes the next step of the chosen move: its slot turns, its set turns, then the drag.</summary>
+    /// <remarks>A move is kept until it is done, so that the random tie-breaks cannot make the bot dither.</remarks>
+    private bool FollowPlan(Holder holder, int setCount)
+    {
+        int set = Array.IndexOf(sets, planSet, 0, setCount);
+        if (planSet is null || set < 0)
+        {
+            planSet = null;
+            return false;
+        }
+        if (planSlotTaps > 0)
+        {
+            planSlotTaps--;
+            QueueTap(ScreenPoint(holder.WrapperSticksList[planSlot].Transform));
+            return true;
+        }
+        if (planSetTaps > 0)
+        {
+            planSetTaps--;
+            QueueTap(ScreenPoint(planSet.Transform));
+            return true;
+        }
+        Draggable chosen = planSet;
+        planSet = null;
+        // A turn can clear sticks (or, in play, bring a new batch); place only what still fits as planned.
+        if (setCounts[set] + boardCounts[planSlot] > MaxSticks || !Compose(set, 0, planSlot, 0, out _))
+        {
+            return false;
+        }
+        QueueDrag(ScreenPoint(chosen.Transform), ScreenPoint(holder.DroppableList[planSlot].Transform));
+        Moves++;
+        return true;
+    }
+
+    private static int Turned(int angle, int taps) => ((((angle - (45 * taps)) % 180) + 180) % 180);
+
+    private static bool IsBoardOpen(Holder holder)
+    {
+        CircleHitArea? area = holder.WrapperSticksList[4].GetComponent<CircleHitArea>();
+        return area is not null && area.IsShown;
+    }
+
+    private bool IsBusy()
+    {
+        IReadOnlyList<Component> rotatables = world.All<Rotatable>();
+        for (int i = 0; i < rotatables.Count; i++)
+        {
+            if (((Rotatable)rotatables[i]).IsRotating)
+            {
+                return true;
+            }
+        }
+        IReadOnlyList<Component> draggables = world.All<Draggable>();
+        for (int i = 0; i < draggables.Count; i++)
+        {
+            var set = (Draggable)draggables[i];
+            if (set.IsShown && !set.GameObject.IsDestroyRequested && world.Tweens.CountOn(set.GameObject) > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ReadBoard(Holder holder)
+    {
+        for (int s = 0; s < Holder.SlotCount; s++)
+        {
+            Transform container = holder.WrapperSticksList[s].Transform;
+            int n = 0;
+            for (int i = 0; i < container.ChildCount && n < MaxSticks; i++)
+            {
+                Transform child = container.GetChild(i);
+                if (child.GameObject.IsDestroyRequested || child.GameObject.GetComponent<Stick>() is not Stick stick)
+                {
+                    continue;
+                }
+                boardIds[s, n] = stick.ID;
+                boardAngles[s, n] = Stick.OrientationOf(child) % 180;
+                n++;
+            }
+            boardCounts[s] = n;
+        }
+    }
+
+    private int ReadSets()
+    {
+        int count = 0;
+        IReadOnlyList<Component> draggables = world.All<Draggable>();
+        for (int i = 0; i < draggables.Count && count < MaxSets; i++)
+        {
+            var set = (Draggable)draggables[i];
+            if (!set.IsShown || set.GameObject.IsDestroyRequested || set.Transform.ChildCount == 0)
+            {
+                continue;
+            }
+            Transform t = set.Transform;
+            int n = 0;
+            for (int k = 0; k < t.ChildCount && n < MaxSticks; k++)
+            {
+                Transform child = t.GetChild(k);
+                if (child.GameObject.GetComponent<Stick>() is Stick stick)
+                {
+                    setIds[count, n] = stick.ID;
+                    setAngles[count, n] = Stick.OrientationOf(child) % 180;
+                    n++;
+                }
+            }
+            setCounts[count] = n;
+            sets[count] = set;
+            count++;
+        }
+        for (int i = count; i < MaxSets; i++)
+        {
+            sets[i] = null;
+        }
+        return count;
+    }
+
+    private void Plan(Holder holder, int setCount)
+    {
+        int bestScore = int.MinValue;
+        int bestSet = -1, bestSetTaps = 0, bestSlot = -1, bestSlotTaps = 0;
+        for (int i = 0; i < setCount; i++)
+        {
+            for (int slot = 0; slot < Holder.SlotCount; slot++)
+            {
+                if (setCounts[i] + boardCounts[slot] > MaxSticks)
+                {
+                    continue;
+                }
+                for (int q = 0; q < 4; q++)
+                {
+                    if (q > 0 && boardCounts[slot] == 0)
+                    {
+                        break;
+                    }
+                    for (int r = 0; r < 4; r++)
+                    {
+                        if (!Compose(i, r, slot, q, out int n))
+                        {
+                            continue;
+                        }
+                        int score = Evaluate(slot, n) - ((q + r) * 2) + random.Next(4);
+                        if (score > bestScore)
+                        {
+                            bestScore = score;
+                            bestSet = i;
+                            bestSetTaps = r;
+                            bestSlot = slot;
+                            bestSlotTaps = q;
+                        }
+                    }
+                }
+            }
+        }
+        if (bestSet >= 0)
+        {
+            planSet = sets[bestSet];
+            planSlot = bestSlot;
+            planSlotTaps = bestSlotTaps;
+            planSetTaps = bestSetTaps;
+            FollowPlan(holder, setCount);
+            return;
+        }
+        // Nothing fits: turn a slot towards a line its three slots could still make.
+        if (FindTurnTowardsLine(out int turnSlot))
+        {
+            QueueTap(ScreenPoint(holder.WrapperSticksList[turnSlot].Transform));
+        }
+    }
+
+    /// <summary>Fills the trial slot with slot's sticks turned q times and set i's sticks turned r times, if they fit.</summary>
+    private bool Compose(int set, int r, int slot, int q, out int n)
+    {
+        n = 0;
+        for (int k = 0; k < boardCounts[slot]; k++)
+        {
+            trialIds[n] = boardIds[slot, k];
+            trialAngles[n] = Turned(boardAngles[slot, k], q);
+            n++;
+        }
+        for (int k = 0; k < setCounts[set]; k++)
+        {
+            int angle = Turned(setAngles[set, k], r);
+            for (int j = 0; j < n; j++)
+            {
+                if (trialAngles[j] == angle)
+                {
+                    return false;
+                }
+            }
+            trialIds[n] = setIds[set, k];
+            trialAngles[n] = angle;
+            n++;
+        }
+        return true;
+    }
+
+    /// <summary>How good the board would be with the trial sticks in the slot: clears first, then lines in the making.</summary>
+    private int Evaluate(int slot, int n)
+    {
+        int score = 0;
+        if (n == MaxSticks && SameColour(trialIds, n))
+        {
+            score += 400;
+        }
+        for (int line = 0; line < LineAngles.Length; line++)
+        {
+            int a = LineSlots[line * 3], b = LineSlots[(line * 3) + 1], c = LineSlots[(line * 3) + 2];
+            if (a != slot && b != slot && c != slot)
+            {
+                continue;
+            }
+            int angle = LineAngles[line];
+            int id0 = StickAt(a, slot, n, angle), id1 = StickAt(b, slot, n, angle), id2 = StickAt(c, slot, n, angle);
+            int present = (id0 >= 0 ? 1 : 0) + (id1 >= 0 ? 1 : 0) + (id2 >= 0 ? 1 : 0);
+            int colour = -1;
+            bool clash = false;
+            Merge(id0, ref colour, ref clash);
+            Merge(id1, ref colour, ref clash);
+            Merge(id2, ref colour, ref clash);
+            if (clash)
+            {
+                continue;
+            }
+            if (present == 3)
+            {
+                score += 100;
+            }
+            else if (present == 2)
+            {
+                score += 8;
+            }
+        }
+        // A fuller board leaves less room; prefer the emptier slot when nothing else decides.
+        return score - n;
+    }
+
+    private static void Merge(int id, ref int colour, ref bool clash)
+    {
+        if (id < 0 || id == Stick.RainbowId)
+        {
+            return;
+        }
+        if (colour < 0)
+        {
+            colour = id;
+        }
+        else if (colour != id)
+        {
+            clash = true;
+        }
+    }
+
+    private static bool SameColour(int[] ids, int n)
+    {
+        int colour = -1;
+        for (int i = 0; i < n; i++)
+        {
+            if (ids[i] == Stick.RainbowId)
+            {
+                continue;
+            }
+            if (colour >= 0 && ids[i] != colour)
+            {
+                return false;
+            }
+            colour = ids[i];
+        }
+        return true;
+    }
+
+    /// <summary>The id of the stick lying at an angle in a slot (the trial slot read from the trial), or −1.</summary>
+    private int StickAt(int s, int trialSlot, int trialCount, int angle)
+    {
+        if (s == trialSlot)
+        {
+            for (int i = 0; i < trialCount; i++)
+            {
+                if (trialAngles[i] == angle)
+                {
+                    return trialIds[i];
+                }
+            }
+            return -1;
+        }
+        for (int i = 0; i < boardCounts[s]; i++)
+        {
+            if (boardAngles[s, i] == angle)
+            {
+                return boardIds[s, i];
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>A slot to tap so that a colour shared by a line's three slots comes to lie along the line.</summary>
+    private bool FindTurnTowardsLine(out int turnSlot)
+    {
+        for (int line = 0; line < LineAngles.Length; line++)
+        {
+            int a = LineSlots[line * 3], b = LineSlots[(line * 3) + 1], c = LineSlots[(line * 3) + 2];
+            int angle = LineAngles[line];
+            for (int i = 0; i < boardCounts[a]; i++)
+            {
+                int id = boardIds[a, i];
+                if (!Holds(b, id) || !Holds(c, id))
+                {
+                    continue;
+                }
+                if (!HoldsAt(a, id, angle))
+                {
+                    turnSlot = a;
+                    return true;
+                }
+                if (!HoldsAt(b, id, angle))
+                {
+                    turnSlot = b;
+                    return true;
+                }
+                if (!HoldsAt(c, id, angle))
+                {
+                    turnSlot = c;
+                    return true;
+                }
+            }
+        }
+        turnSlot = -1;
+        return false;
+    }
+
+    private bool Holds(int slot, int id)
+    {
+        for (int i = 0; i < boardCounts[slot]; i++)
+        {
+            if (boardIds[slot, i] == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool HoldsAt(int slot, int id, int angle)
+    {
+        for (int i = 0; i < boardCounts[slot]; i++)
+        {
+            if (boardIds[slot, i] == id && boardAngles[slot, i] == angle)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private Vector2 ScreenPoint(Transform target)
+    {
+        if (target is RectTransform rect)
+        {
+            return rect.ScreenCenter;
+        }
+        Camera? camera = world.MainCamera;
+        return camera is null ? Vector2.Zero : camera.WorldToScreenPoint(target.Position);
+    }
+
+    private void QueueTap(Vector2 point)
+    {
+        stepCount = 0;
+        stepIndex = 0;
+        steps[stepCount++] = new Step(StepKind.Down, point);
+        steps[stepCount++] = new Step(StepKind.Up, point);
+        Taps++;
+        waitFrames = SettleFrames;
+        RunStep();
+    }
+
+    private void QueueDrag(Vector2 from, Vector2 to)
+    {
+        stepCount = 0;
+        stepIndex = 0;
+        steps[stepCount++] = new Step(StepKind.Down, from);
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            steps[stepCount++] = new Step(StepKind.Move, Vector2.Lerp(from, to, i / (float)DragSteps));
+        }
+        steps[stepCount++] = new Step(StepKind.Up, to);
+        waitFrames = SettleFrames;
+        RunStep();
+    }
+
+    private void RunStep()
+    {
+        Step step = steps[stepIndex++];
+        switch (step.Kind)
+        {
+            case StepKind.Down: world.Input.QueueDown(step.Point); break;
+            case StepKind.Move: world.Input.QueueMove(step.Point); break;
+            default: world.Input.QueueUp(step.Point); break;
+        }
+    }
+
+    private enum StepKind
+    {
+        Down,
+        Move,
+        Up,
+    }
+
+    private readonly record struct Step(StepKind Kind, Vector2 Point);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Ninefold.Core;
+using Ninefold.Matching;
+using Ninefold.Platform;
+using Ninefold.Sets;
+using Ninefold.UI;
+
+namespace Ninefold.Scene;
+
+public static partial class GameScene
+{
+    /// <summary>Line flashes and praise pictures are drawn over the sticks and their bubbles.</summary>
+    public const int LineFlashSortingOrder = 25;
+
+    public const int PraiseSortingOrder = 30;
+
+    /// <summary>A line flash reaches this far past the centres of its end slots, in world units.</summary>
+    public const float LineFlashOverhang = 8f;
+
+    /// <summary>The score, the best score, the combo and the hint; match resolution with its effects; the availability tests.</summary>
+    private static void BuildScore(World world, GameObject controller)
+    {
+        Holder holder = controller.GetRequiredComponent<Holder>();
+        ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
+        ControllerMain main = controller.GetRequiredComponent<ControllerMain>();
+        ControllerScore score = controller.AddComponent<ControllerScore>();
+        ControllerBestScore best = controller.AddComponent<ControllerBestScore>();
+        ControllerMatch match = controller.AddComponent<ControllerMatch>();
+        controller.AddComponent<ControllerMatchOrMoveExist>();
+        best.Holder = holder;
+        best.PrevColor = Palette.Text;
+
+        GameObject canvas = world.FindByName("GamePlayCanvas") ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
+        BuildScoreLabels(world, canvas, ui, score, best);
+        BuildComboAndHint(world, canvas, ui, main);
+        if (world.FindByName("MainMenuCanvas") is GameObject menu)
+        {
+            GameObject caption = NewRect(world, "BestScoreMainMenuCaption", menu, new Vector2(0f, 140f), new Vector2(400f, 40f));
+            NewLabel(caption, "BEST", 28f, Palette.TextMuted, bold: true);
+            GameObject menuBest = NewRect(world, "BestScoreMainMenu", menu, new Vector2(0f, 100f), new Vector2(400f, 56f));
+            best.BestScoreMainMenu = NewLabel(menuBest, "0", 48f, Palette.Text, bold: true);
+        }
+
+        BuildMatchEffects(world, holder, match);
+        GameObject coin = NewRect(world, "AddedCoin", canvas, new Vector2(-250f, 470f), new Vector2(56f, 56f));
+        Image coinImage = coin.AddComponent<Image>();
+        coinImage.Picture = Pictures.IconCoin;
+        coinImage.PreserveAspect = true;
+        coin.AddComponent<FlyerAppearAnimation>();
+        coin.SetActive(false);
+        match.AddedCoin = coin;
+        if (match.Perfect is not null)
+        {
+            match.Perfect.AddedCoin = coin;
+        }
+    }
+
+    /// <summary>The score in the middle of the in-game bar, the best score at its right, the "+" flyer just below.</summary>
+    private static void BuildScoreLabels(World world, GameObject canvas, ControllerUI ui, ControllerScore score, ControllerBestScore best)
+    {
+        GameObject bar = world.FindByName("PanelGamePlay") ?? canvas;
+        GameObject scoreObject = NewRect(world, "ScoreText", bar, new Vector2(0f, 0f), new Vector2(300f, 90f));
+        ui.ScoreText = NewLabel(scoreObject, "0", 72f, Palette.Text, bold: true);
+
+        GameObject bestCaption = NewRect(world, "BestScoreCaption", bar, new Vector2(-100f, 22f), new Vector2(160f, 36f));
+        bestCaption.RectTransform.AnchorMin = bestCaption.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        NewLabel(bestCaption, "BEST", 26f, Palette.TextMuted, bold: true);
+        GameObject bestObject = NewRect(world, "BestScoreGamePlay", bar, new Vector2(-100f, -18f), new Vector2(160f, 48f));
+        bestObject.RectTransform.AnchorMin = bestObject.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        best.BestScoreGamePlay = NewLabel(bestObject, "0", 40f, Palette.Text, bold: true);
+
+        GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 470f), new Vector2(200f, 60f));
+        flyer.AddComponent<FlyerAppearAnimation>();
+        GameObject flyerText = NewRect(world, "FlyerScore", flyer, Vector2.Zero, new Vector2(200f, 60f));
+        score.FlyerScore = NewLabel(flyerText, "", 44f, Palette.Accent, bold: true);
+        score.WrapperFlayer = flyer;
+    }
+
+    /// <summary>The combo badge at the left below the board, the hint button at the right with its text above the sets.</summary>
+    private static void BuildComboAndHint(World world, GameObject canvas, ControllerUI ui, ControllerMain main)
+    {
+        GameObject combo = NewRect(world, "ComboEffect", canvas, new Vector2(-250f, -235f), new Vector2(120f, 120f));
+        Image comboImage = combo.AddComponent<Image>();
+        comboImage.Picture = Pictures.Glow;
+        comboImage.Color = Palette.Accent;
+        GameObject comboText = NewRect(world, "ComboText", combo, Vector2.Zero, new Vector2(120f, 80f));
+        ui.ComboText = NewLabel(comboText, "", 56f, Palette.AccentText, bold: true);
+        combo.SetActive(false);
+        main.ComboEffect = combo;
+
+        GameObject hint = NewRect(world, "ButtonExclamation", canvas, new Vector2(270f, -235f), new Vector2(84f, 84f));
+        Image hintImage = hint.AddComponent<Image>();
+        hintImage.Picture = Pictures.IconHint;
+        hintImage.PreserveAspect = true;
+        ui.ButtonExclamation = hint.AddComponent<Button>();
+        hint.SetActive(false);
+
+        GameObject hintText = NewRect(world, "TextExclamation", canvas, new Vector2(0f, -310f), new Vector2(660f, 80f));
+        ui.TextExclamation = NewLabel(hintText, "", 30f, Palette.Text, bold: true);
+        hintText.AddComponent<TextExclamation>();
+    }
+
+    /// <summary>The line flashes across the board's eight lines, the bubble bursts of the slots, and the praise picture.</summary>
+    private static void BuildMatchEffects(World world, Holder holder, ControllerMatch match)
+    {
+        var effects = new GameObject(world, "MatchEffects");
+        for (int i = 0; i < 3; i++)
+        {
+            match.LineHEffect.Add(BuildLineFlash(world, effects, "LineH" + i, i * 3, (i * 3) + 2));
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            match.LineVEffect.Add(BuildLineFlash(world, effects, "LineV" + i, i, i + 6));
+        }
+        match.LineLREffect = BuildLineFlash(world, effects, "LineLR", 0, 8);
+        match.LineRLEffect = BuildLineFlash(world, effects, "LineRL", 2, 6);
+
+        for (int i = 0; i < holder.BubbleEffectList.Count; i++)
+        {
+            holder.BubbleEffectList[i].AddComponent<ControllerBubbleEffect>();
+        }
+
+        var praise = new GameObject(world, "Perfect", effects.Transform);
+        praise.Transform.Position = SlotCentre(4) + new Vector3(0f, 0f, -1f);
+        PerfectController perfect = praise.AddComponent<PerfectController>();
+        perfect.Sprites.AddRange([Pictures.PraiseDouble, Pictures.PraiseTriple, Pictures.PraiseQuad, Pictures.PraiseMore]);
+        perfect.MatchSprite = Pictures.PraiseBadge;
+        perfect.FullSprite = Pictures.PraiseFullStack;
+        perfect.StackSprite = Pictures.PraiseBadge;
+        perfect.SpriteRenderer1 = PraisePart(world, praise, "PraiseBadge", new Vector2(30f, 14f), PraiseSortingOrder);
+        perfect.SpriteRenderer0 = PraisePart(world, praise, "PraiseWord", new Vector2(26f, 8f), PraiseSortingOrder + 1);
+        match.Perfect = perfect;
+    }
+
+    private static ControllerLine BuildLineFlash(World world, GameObject parent, string name, int firstSlot, int lastSlot)
+    {
+        var line = new GameObject(world, name, parent.Transform);
+        LineRenderer renderer = line.AddComponent<LineRenderer>();
+        Vector3 from = SlotCentre(firstSlot);
+        Vector3 to = SlotCentre(lastSlot);
+        Vector3 along = Vector3.Normalize(to - from) * LineFlashOverhang;
+        renderer.Points.Add(from - along);
+        renderer.Points.Add(to + along);
+        renderer.SortingOrder = LineFlashSortingOrder;
+        renderer.StartWidth = 0f;
+        renderer.EndWidth = 0f;
+        return line.AddComponent<ControllerLine>();
+    }
+
+    private static SpriteRenderer PraisePart(World world, GameObject parent, string name, Vector2 size, int sortingOrder)
+    {
+        var part = new GameObject(world, name, parent.Transform);
+        SpriteRenderer sprite = part.AddComponent<SpriteRenderer>();
+        sprite.Size = size;
+        sprite.SortingOrder = sortingOrder;
+        part.Transform.LocalScale = Vector3.Zero;
+        return sprite;
+    }
+
+    /// <summary>Whether the game-over panel is up (the bot and the tests read it).</summary>
+    public static bool IsGameOverShown(World world) =>
+        world.FindFirst<ControllerUI>()?.GameOverPanel is GameObject panel && panel.ActiveInHierarchy;
+
+    /// <summary>The game-over panel's restart button, while it can be pressed.</summary>
+    public static GameObject? RestartButton(World world) =>
+        world.FindFirst<ControllerUI>()?.ButtonRestart is Button b && b.IsShown && b.Interactable ? b.GameObject : null;
+
+    /// <summary>The main menu's play button, while it is on screen.</summary>
+    public static GameObject? PlayButton(World world) =>
+        world.FindFirst<ControllerUI>()?.ButtonPlay is Button b && b.IsShown && b.Interactable ? b.GameObject : null;
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Ninefold.Core;
+using Ninefold.Matching;
+using Ninefold.Platform;
+using Ninefold.Scene;
+using Ninefold.Sets;
+
+namespace Ninefold.Tests.Matching;
+
+/// <summary>The real scene with a board set up by putting sticks straight into slots, for tests about positions.</summary>
+internal sealed class MatchBoard
+{
+    public const int Red = 0;
+    public const int Blue = 1;
+    public const int Green = 2;
+    public const int Rainbow = Stick.RainbowId;
+
+    public MatchBoard(int seed = 1, Ninefold.Platform.Services? services = null, IPreferences? preferences = null)
+    {
+        Host = new HeadlessHost(preferences, seed, services).Load(GameScene.Build);
+        Host.Step();
+        Holder = World.FindFirst<Holder>()!;
+        Main = World.FindFirst<ControllerMain>()!;
+        Match = World.FindFirst<ControllerMatch>()!;
+        Score = World.FindFirst<ControllerScore>()!;
+        Drop = World.FindFirst<ControllerDrop>()!;
+        Availability = World.FindFirst<ControllerMatchOrMoveExist>()!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public Holder Holder { get; }
+
+    public ControllerMain Main { get; }
+
+    public ControllerMatch Match { get; }
+
+    public ControllerScore Score { get; }
+
+    public ControllerDrop Drop { get; }
+
+    public ControllerMatchOrMoveExist Availability { get; }
+
+    /// <summary>Puts one stick of a colour id (or the rainbow) at an angle into a slot.</summary>
+    public Stick Put(int slot, int id, int angle)
+    {
+        Transform wrapper = Holder.WrapperSticksList[slot].Transform;
+        GameObject made = World.Instantiate(GameScene.StickTemplate, wrapper.Position, Transform.RotationZ(angle), wrapper);
+        Stick stick = made.GetRequiredComponent<Stick>();
+        stick.StickColor = Holder.ColorOf(id, colorBlind: false);
+        stick.ID = id;
+        return stick;
+    }
+
+    /// <summary>Fills a board from a compact text: per slot "id@angle" items joined by ',' and slots by '|'.</summary>
+    /// <remarks>"r" red, "b" blue, "g" green, "w" rainbow; "r90,b0||g45" is slot 0 red at 90 and blue at 0, slot 2 green at 45.</remarks>
+    public MatchBoard Layout(string board)
+    {
+        string[] slots = board.Split('|');
+        for (int s = 0; s < slots.Length; s++)
+        {
+            foreach (string item in slots[s].Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int id = item[0] switch
+                {
+                    'r' => Red,
+                    'b' => Blue,
+                    'g' => Green,
+                    'w' => Rainbow,
+                    _ => throw new ArgumentException("Unknown colour in " + item),
+                };
+                Put(s, id, int.Parse(item.AsSpan(1), CultureInfo.InvariantCulture));
+            }
+        }
+        return this;
+    }
+
+    /// <summary>The sticks left in a slot once this frame's clears have gone.</summary>
+    public int CountIn(int slot) => Holder.WrapperSticksList[slot].Transform.ChildCount;
+
+    public int TotalSticks() => Holder.StickCount();
+}

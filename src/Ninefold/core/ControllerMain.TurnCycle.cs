@@ -212,13 +212,6 @@ public sealed partial class ControllerMain
         World.Tweens.ShakePosition(target, amount, ShakeTime).SetName(ShakeTweenName);
     }
 
-    /// <summary>The continue offer ended: the play time goes out, and the time gathered before a pause is spent.</summary>
-    public void WatchVideoCountFinishHandler()
-    {
-        World.Services.Analytics.Send(UsageEvents.TimeGamePlay, World.Time - gamePlayStartTime + gamePlayTimeUntilPause);
-        gamePlayTimeUntilPause = 0f;
-    }
-
     private void GameOver()
     {
         int score = ctrlScore?.CurrentScore ?? 0;

@@ -1,120 +1,404 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Powerups;
 using Ninefold.Tutorial;
 using Ninefold.UI;
+using static Ninefold.Scene.ScreenKit;
 
 namespace Ninefold.Scene;
 
 public static partial class GameScene
 {
-    public const int GamePlayCanvasSortingOrder = 5;
+    // Canvas order, back to front: the bars of play, the main menu, the game-over panel, the info screens, the shop.
+    // The screen wipe, toasts and the simulated video sort above all of these.
+    public const int GamePlayCanvasOrder = 10;
+    public const int MainMenuCanvasOrder = 20;
+    public const int GameOverCanvasOrder = 30;
+    public const int InfoCanvasOrder = 40;
+    public const int ShopCanvasOrder = 50;
 
-    public const int MainMenuCanvasSortingOrder = 10;
+    // The names the other parts of the scene know the canvases by.
+    public const int GamePlayCanvasSortingOrder = GamePlayCanvasOrder;
+    public const int MainMenuCanvasSortingOrder = MainMenuCanvasOrder;
+    public const int PopupCanvasSortingOrder = GameOverCanvasOrder;
 
-    public const int PopupCanvasSortingOrder = 20;
+    private const float TitleSize = 52f;
+    private const float BodySize = 28f;
+    private const float SmallSize = 23f;
+    private const float Round = 0.5f;
+    private const float Soft = 0.18f;
 
-    /// <summary>The screens: the main menu over everything, the in-game bar, and the pop-ups (game over, shop).</summary>
-    private static void BuildMenus(World world, GameObject controller)
+    /// <summary>Every screen of the game, bound into the UI controller on the game-controller object.</summary>
+    private static MenuLayout BuildMenus(World world, GameObject controller)
     {
-        ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
-        BuildGamePlayCanvas(world, ui);
-        BuildMainMenu(world, ui);
-        BuildPopups(world, ui);
+        ControllerUI ui = controller.GetComponent<ControllerUI>() ?? controller.AddComponent<ControllerUI>();
+        ThemePalette p = Palette;
+
+        var gamePlay = BuildGamePlay(world, ui, p);
+        var mainMenu = BuildMainMenu(world, ui, p);
+        var gameOver = BuildGameOver(world, ui, p);
+        var info = BuildInfoScreens(world, ui, p);
+        var shop = BuildShop(world, ui, p, controller.GetComponent<ControllerRewardedAd>());
+
+        return new MenuLayout
+        {
+            MainMenuBackground = mainMenu.Background,
+            BestScorePlateMainMenu = mainMenu.BestPlate,
+            CrownMainMenu = mainMenu.Crown,
+            BestScoreMainMenu = mainMenu.Best,
+            CrownGamePlay = gamePlay.Crown,
+            BestScoreGamePlay = gamePlay.Best,
+            PauseButtonImage = gamePlay.PauseImage,
+            ResetButtonImage = mainMenu.ResetImage,
+            MenuShopButton = mainMenu.Shop,
+            AboutButton = mainMenu.About,
+            VersionText = info.Version,
+            AboutPanelBackground = info.AboutPanel,
+            SettingsPanelBackground = info.SettingsPanel,
+            HowToPlayPanelBackground = info.HowToPlayPanel,
+            ButtonDayNight = info.DayNight,
+            ButtonColorBlind = info.ColorBlind,
+            ButtonSound = info.Sound,
+            CoinAmountText = gamePlay.Coins,
+            CoinAmountTextShop = shop.Coins,
+            GameOverPanelImage = gameOver.Card,
+            GameOverHomeButton = gameOver.Home,
+            GameOverRestartImage = gameOver.RestartImage,
+            GameOverContinueImage = gameOver.ContinueImage,
+            GameOverContinueText = gameOver.ContinueText,
+            ShopPanelBackground = shop.Panel,
+        };
     }
 
-    private static void BuildMainMenu(World world, ControllerUI ui)
+    private sealed record GamePlayWidgets(Image Crown, TextLabel Best, Image PauseImage, TextLabel Coins);
+
+    private sealed record MainMenuWidgets(Image Background, Image BestPlate, Image Crown, TextLabel Best, Image ResetImage, Button Shop, Button About);
+
+    private sealed record GameOverWidgets(Image Card, Button Home, Image RestartImage, Image ContinueImage, TextLabel ContinueText);
+
+    private sealed record InfoWidgets(TextLabel Version, Image AboutPanel, Image SettingsPanel, Image HowToPlayPanel, Button DayNight, Button ColorBlind, Button Sound);
+
+    private sealed record ShopWidgets(Image Panel, TextLabel Coins);
+
+    /// <summary>The bar of play at the top (pause, score, best, coins, combo, hint) and the power-ups at the bottom.</summary>
+    /// <remarks>Both hang under one full-screen panel that drops in from above, so pausing lifts them away together.</remarks>
+    private static GamePlayWidgets BuildGamePlay(World world, ControllerUI ui, ThemePalette p)
     {
-        GameObject canvas = NewCanvas(world, "MainMenuCanvas", MainMenuCanvasSortingOrder);
-        // Shown by the game controller when the scene starts (or not, on the first run).
+        GameObject canvas = Canvas(world, "GamePlayCanvas", GamePlayCanvasOrder);
+        GameObject panel = Stretched(world, "PanelGamePlay", canvas);
+        ui.PanelGamePlay = panel.AddComponent<FadeFromTop>();
+
+        Button pause = PictureButton(world, "ButtonPause", panel, Pictures.IconPause, new Vector2(-292f, 572f), new Vector2(76f, 76f), p.Text);
+        ui.ButtonPause = pause;
+
+        ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 574f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
+
+        GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 506f), new Vector2(240f, 40f));
+        Image crown = Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.TextMuted);
+        TextLabel bestText = Label(world, "BestScoreGamePlayText", best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
+        bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
+
+        Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
+        Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), p.Coin);
+        TextLabel coins = Label(world, "CoinAmountText", coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
+        ui.ButtonCoin = coin;
+
+        // The combo shows on its own badge by the board (see the score's part of the scene).
+        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 502f), new Vector2(56f, 56f), p.Accent);
+        ui.ButtonExclamation = hint;
+
+        GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 454f), new Vector2(660f, 52f));
+        Fill(hintText, p.Panel, Round);
+        TextLabel hintLabel = hintText.AddComponent<TextLabel>();
+        hintLabel.FontSize = 25f;
+        hintLabel.Bold = true;
+        hintLabel.Color = p.Text;
+        hintText.AddComponent<TextExclamation>();
+        ui.TextExclamation = hintLabel;
+
+        GameObject powerUps = Element(world, "PanelPowerUp", panel, new Vector2(0f, -566f), new Vector2(660f, 118f));
+        ui.ButtonRainbow = PowerUpButton(world, "ButtonRainbow", powerUps, -210f, Pictures.IconRainbow, Color.White, p);
+        ui.ButtonDynamite = PowerUpButton(world, "ButtonDynamite", powerUps, 0f, Pictures.IconDynamite, p.Text, p);
+        ui.ButtonRefresh = PowerUpButton(world, "ButtonRefresh", powerUps, 210f, Pictures.IconRefresh, p.Text, p);
+        ui.PanelPowerUp = powerUps;
+
+        return new GamePlayWidgets(crown, bestText, pause.GetComponent<Image>()!, coins);
+    }
+
+    private static Button PowerUpButton(World world, string name, GameObject bar, float x, string icon, Color iconColor, ThemePalette p)
+    {
+        Button button = Button(world, name, bar, new Vector2(x, 0f), new Vector2(170f, 112f), p.Panel, 0.3f);
+        Picture(world, name + "Icon", button.GameObject, icon, new Vector2(0f, 14f), new Vector2(60f, 60f), iconColor);
+        GameObject price = Element(world, name + "Price", button.GameObject, new Vector2(0f, -36f), new Vector2(100f, 30f));
+        Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), p.Coin);
+        Label(world, name + "PriceText", price, "25", new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
+        return button;
+    }
+
+    /// <summary>The main menu: title, best score, play, start over with its confirmation, the screens, the shop and the links.</summary>
+    private static MainMenuWidgets BuildMainMenu(World world, ControllerUI ui, ThemePalette p)
+    {
+        GameObject canvas = Canvas(world, "MainMenuCanvas", MainMenuCanvasOrder);
+        // The game controller shows it when the scene starts, except on the first run, which opens on the tutorial.
         canvas.SetActive(false);
+        ui.MainMenuCanvas = canvas;
+        Image background = Fill(Stretched(world, "MainMenuBackground", canvas), p.Background, catchesPointer: true);
 
-        GameObject backdrop = NewRect(world, "MainMenuBackground", canvas, Vector2.Zero, Vector2.Zero);
-        backdrop.RectTransform.Stretch();
-        Image backdropImage = backdrop.AddComponent<Image>();
-        backdropImage.Color = Palette.Background;
-        backdropImage.RaycastTarget = true;
+        // The game's own motif behind the title: a slowly swinging star of four sticks.
+        GameObject star = Element(world, "MenuStar", canvas, new Vector2(0f, 330f), new Vector2(420f, 420f));
+        star.AddComponent<ImageRotatableBackground>();
+        for (int k = 0; k < 4; k++)
+        {
+            Picture(world, "MenuStarStick" + k, star, Pictures.Stick, Vector2.Zero, new Vector2(34f, 400f), StickColors[k * 2].WithAlpha(0.28f), 45f * k);
+        }
 
-        GameObject title = NewRect(world, "Title", canvas, new Vector2(0f, 300f), new Vector2(640f, 140f));
-        NewLabel(title, "Ninefold", 104f, Palette.Text, bold: true);
-        GameObject subtitle = NewRect(world, "Subtitle", canvas, new Vector2(0f, 210f), new Vector2(640f, 60f));
-        NewLabel(subtitle, "drag, turn, clear", 36f, Palette.TextMuted, bold: false);
+        GameObject title = Element(world, "Title", canvas, new Vector2(0f, 356f), new Vector2(600f, 170f));
+        Fill(title, p.Text, picture: Pictures.Title);
+        title.AddComponent<ImageGameTitle>();
 
-        ui.ButtonPlay = NewTextButton(world, "ButtonPlay", canvas, new Vector2(0f, -40f), new Vector2(360f, 124f), "Play", Palette.Accent, Palette.AccentText);
+        Image plate = Panel(world, "BestScorePlate", canvas, new Vector2(0f, 176f), new Vector2(280f, 76f), p.Panel, Round);
+        Image crown = Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), p.Coin);
+        TextLabel best = Label(world, "BestScoreMainMenuText", plate.GameObject, "0", new Vector2(20f, 0f), new Vector2(180f, 70f), 40f, p.Text, bold: true);
+        Label(world, "BestScoreCaption", canvas, "BEST", new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
 
-        Button reset = NewTextButton(world, "ButtonReset", canvas, new Vector2(0f, -200f), new Vector2(300f, 92f), "New game", Palette.SlotBackground, Palette.Text);
-        // Offered only while a saved game waits to be resumed.
+        Button play = IconButton(world, "ButtonPlay", canvas, new Vector2(0f, 0f), 210f, p.Accent, Pictures.IconPlay, p.AccentText);
+        play.GameObject.AddComponent<ButtonPlay>();
+        ui.ButtonPlay = play;
+
+        Button reset = Button(world, "ButtonReset", canvas, new Vector2(0f, -190f), new Vector2(300f, 76f), p.Text, Round);
+        Picture(world, "ButtonResetIcon", reset.GameObject, Pictures.IconRestart, new Vector2(-104f, 0f), new Vector2(38f, 38f), p.Background);
+        Label(world, "ButtonResetText", reset.GameObject, "New game", new Vector2(22f, 0f), new Vector2(200f, 60f), 32f, p.Background, bold: true);
         reset.GameObject.SetActive(false);
         ui.ButtonReset = reset;
 
-        ui.MainMenuCanvas = canvas;
+        ui.ButtonSettings = IconButton(world, "ButtonSettings", canvas, new Vector2(-150f, -372f), 112f, p.Panel, Pictures.IconSettings, p.Text);
+        ui.ButtonHowToPlay = IconButton(world, "ButtonHowToPlay", canvas, new Vector2(0f, -372f), 112f, p.Panel, Pictures.IconHelp, p.Text);
+        Button about = IconButton(world, "ButtonAbout", canvas, new Vector2(150f, -372f), 112f, p.Panel, Pictures.IconInfo, p.Text);
+        about.OnClick.AddListener(ui.ButtonAboutHandler);
+
+        Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
+        Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), p.Coin);
+        Label(world, "ButtonMenuShopText", shop.GameObject, "Shop", new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
+        shop.OnClick.AddListener(ui.ShowShop);
+
+        // The links sit in a bar that rises into place at the foot of the menu.
+        GameObject links = Element(world, "MenuLinks", canvas, new Vector2(0f, -560f), new Vector2(600f, 90f));
+        links.AddComponent<IndentationBottom>();
+        ui.ButtonStore = IconButton(world, "ButtonStore", links, new Vector2(-195f, 0f), 80f, p.Panel, Pictures.IconStore, p.TextMuted);
+        ui.ButtonWeb = IconButton(world, "ButtonWeb", links, new Vector2(-65f, 0f), 80f, p.Panel, Pictures.IconWeb, p.TextMuted);
+        ui.ButtonFacebookPage = IconButton(world, "ButtonFacebookPage", links, new Vector2(65f, 0f), 80f, p.Panel, Pictures.IconSocialA, p.TextMuted);
+        ui.ButtonInstagram = IconButton(world, "ButtonInstagram", links, new Vector2(195f, 0f), 80f, p.Panel, Pictures.IconSocialB, p.TextMuted);
+        ui.ButtonStore.OnClick.AddListener(ui.ButtonStoreHandler);
+        ui.ButtonWeb.OnClick.AddListener(ui.ButtonWebHandler);
+        ui.ButtonFacebookPage.OnClick.AddListener(ui.ButtonFacebookPageHandler);
+        ui.ButtonInstagram.OnClick.AddListener(ui.ButtonInstagramHandler);
+
+        BuildResetConfirmation(world, ui, canvas, p);
+        return new MainMenuWidgets(background, plate, crown, best, reset.GetComponent<Image>()!, shop, about);
     }
 
-    private static void BuildGamePlayCanvas(World world, ControllerUI ui)
+    /// <summary>The start-over box: a card over the start-over button asking to confirm.</summary>
+    /// <remarks>
+    /// It leaves the rest of the menu pressable on purpose: pressing play, a screen or the shop instead simply
+    /// closes it, which is how the player says no without reaching for the cross.
+    /// </remarks>
+    private static void BuildResetConfirmation(World world, ControllerUI ui, GameObject canvas, ThemePalette p)
     {
-        GameObject canvas = NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
-
-        // The bar rests along the top edge; it waits one screen height above until a game opens it.
-        GameObject bar = NewRect(world, "PanelGamePlay", canvas, Vector2.Zero, new Vector2(0f, 150f));
-        bar.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        bar.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        bar.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        ui.PanelGamePlay = bar.AddComponent<FadeFromTop>();
-
-        GameObject pause = NewRect(world, "ButtonPause", bar, new Vector2(84f, 0f), new Vector2(96f, 96f));
-        pause.RectTransform.AnchorMin = pause.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        Image pauseImage = pause.AddComponent<Image>();
-        pauseImage.Picture = Pictures.IconPause;
-        pauseImage.Color = Palette.Text;
-        pauseImage.PreserveAspect = true;
-        ui.ButtonPause = pause.AddComponent<Button>();
-
-        // The power-up row along the bottom edge; its buttons come with the power-ups.
-        GameObject powerUps = NewRect(world, "PanelPowerUp", canvas, new Vector2(0f, 20f), new Vector2(0f, 150f));
-        powerUps.RectTransform.AnchorMin = new Vector2(0f, 0f);
-        powerUps.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        powerUps.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        ui.PanelPowerUp = powerUps;
+        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -205f), new Vector2(540f, 180f), p.Panel, Soft);
+        card.RaycastTarget = true;
+        GameObject wrapper = card.GameObject;
+        Label(world, "ResetProcessTitle", wrapper, "Start a new game?", new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);
+        Label(world, "ResetProcessText", wrapper, "The game you left off will be lost.", new Vector2(0f, 14f), new Vector2(500f, 30f), 22f, p.TextMuted);
+        ui.ResetProcessCross = Button(world, "ResetProcessCross", wrapper, new Vector2(-120f, -46f), new Vector2(210f, 64f), p.Background, Round);
+        Picture(world, "ResetProcessCrossIcon", ui.ResetProcessCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(34f, 34f), p.Text);
+        ui.ResetProcessCheck = Button(world, "ResetProcessCheck", wrapper, new Vector2(120f, -46f), new Vector2(210f, 64f), p.Positive, Round);
+        Picture(world, "ResetProcessCheckIcon", ui.ResetProcessCheck.GameObject, Pictures.IconCheck, Vector2.Zero, new Vector2(36f, 36f), p.AccentText);
+        wrapper.SetActive(false);
+        ui.WrapperResetProcess = wrapper;
     }
 
-    private static void BuildPopups(World world, ControllerUI ui)
+    /// <summary>The game-over panel: a veil and a card with either the continue offer or the game-over picture, then home and restart.</summary>
+    private static GameOverWidgets BuildGameOver(World world, ControllerUI ui, ThemePalette p)
     {
-        GameObject canvas = NewCanvas(world, "PopupCanvas", PopupCanvasSortingOrder);
+        GameObject canvas = Canvas(world, "GameOverCanvas", GameOverCanvasOrder);
+        GameObject panel = Stretched(world, "GameOverPanel", canvas);
+        Fill(panel, p.Scrim, catchesPointer: true);
+        panel.AddComponent<PanelGameOverAnimation>();
+        ui.GameOverPanel = panel;
 
-        GameObject gameOver = NewRect(world, "GameOverPanel", canvas, new Vector2(0f, 40f), new Vector2(560f, 440f));
-        Image gameOverImage = gameOver.AddComponent<Image>();
-        gameOverImage.Color = Palette.Panel;
-        gameOverImage.CornerRadius = 0.12f;
-        gameOverImage.RaycastTarget = true;
-        GameObject gameOverTitle = NewRect(world, "GameOverTitle", gameOver, new Vector2(0f, 110f), new Vector2(500f, 90f));
-        NewLabel(gameOverTitle, "No more moves", 52f, Palette.Text, bold: true);
-        ui.ButtonRestart = NewTextButton(world, "ButtonRestart", gameOver, new Vector2(0f, -80f), new Vector2(320f, 110f), "Play again", Palette.Accent, Palette.AccentText);
-        gameOver.SetActive(false);
-        ui.GameOverPanel = gameOver;
+        Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 660f), p.Panel, 0.12f);
+        Label(world, "GameOverTitle", card.GameObject, "No more moves", new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
 
-        GameObject shop = NewRect(world, "Shop", canvas, Vector2.Zero, new Vector2(600f, 700f));
-        Image shopImage = shop.AddComponent<Image>();
-        shopImage.Color = Palette.Panel;
-        shopImage.CornerRadius = 0.08f;
-        shopImage.RaycastTarget = true;
-        shop.SetActive(false);
-        ui.Shop = shop;
+        GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 70f), new Vector2(420f, 220f));
+        ui.GameOverImage = Fill(image, p.Accent, picture: Pictures.GameOver);
+
+        Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 70f), new Vector2(440f, 170f), p.Background, 0.2f);
+        // Child 0 is what pulses while the offer stands.
+        GameObject content = Stretched(world, "WatchVideoContent", watch.GameObject);
+        GameObject counter = Element(world, "ImageWatchVideoCounter", content, new Vector2(-140f, 0f), new Vector2(110f, 110f));
+        ui.ImageWatchVideoCounter = Fill(counter, p.Positive, picture: Pictures.Ring);
+        Picture(world, "WatchVideoIcon", counter, Pictures.IconVideo, Vector2.Zero, new Vector2(56f, 56f), p.Positive);
+        TextLabel continueText = Label(world, "WatchVideoText", content, "Continue", new Vector2(56f, 22f), new Vector2(280f, 56f), 42f, p.Text, bold: true);
+        Label(world, "WatchVideoHint", content, "watch a short video", new Vector2(56f, -30f), new Vector2(280f, 40f), SmallSize, p.TextMuted);
+        watch.GameObject.SetActive(false);
+        ui.ButtonWatchVideo = watch;
+
+        Button home = IconButton(world, "ButtonReturnMainMenu", card.GameObject, new Vector2(-110f, -200f), 128f, p.Background, Pictures.IconHome, p.Text);
+        home.OnClick.AddListener(ui.ButtonReturnMainMenuHandler);
+        Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -200f), 128f, p.Accent, Pictures.IconRestart, p.AccentText);
+        ui.ButtonRestart = restart;
+
+        return new GameOverWidgets(card, home, restart.GetComponent<Image>()!, watch.GetComponent<Image>()!, continueText);
     }
 
-    private static GameObject NewCanvas(World world, string name, int sortingOrder)
+    private static InfoWidgets BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
-        var canvas = new GameObject(world, name, null, isScreenElement: true);
-        canvas.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        return canvas;
+        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 600f), p);
+        Button dayNight = SettingsRow(world, settingsPanel.GameObject, "ButtonDayNight", "Theme", 100f, Pictures.IconThemeNight, p);
+        Button colorBlind = SettingsRow(world, settingsPanel.GameObject, "ButtonColorBlind", "Colour-blind colours", -30f, Pictures.IconColorBlind, p);
+        Button sound = SettingsRow(world, settingsPanel.GameObject, "ButtonSound", "Sound", -160f, Pictures.IconSoundOn, p);
+        ui.SettingsCanvas = settings;
+
+        (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", "About", new Vector2(600f, 620f), p);
+        GameObject aboutCard = aboutPanel.GameObject;
+        GameObject mark = Element(world, "AboutMark", aboutCard, new Vector2(0f, 110f), new Vector2(150f, 150f));
+        for (int k = 0; k < 4; k++)
+        {
+            Picture(world, "AboutMarkStick" + k, mark, Pictures.Stick, Vector2.Zero, new Vector2(16f, 140f), StickColors[k * 2], 45f * k);
+        }
+        Label(world, "AboutName", aboutCard, "Ninefold", new Vector2(0f, -10f), new Vector2(500f, 60f), 44f, p.Text, bold: true);
+        TextLabel version = Label(world, "VersionText", aboutCard, "Version " + world.Services.AppInfo.Version, new Vector2(0f, -62f), new Vector2(500f, 40f), SmallSize, p.TextMuted);
+        Label(world, "AboutText", aboutCard, "Lines of sticks on a board of nine.\nMade with care by the Ninefold team.", new Vector2(0f, -150f), new Vector2(540f, 90f), SmallSize, p.Text);
+        ui.AboutCanvas = about;
+
+        (GameObject howToPlay, Image howToPlayPanel) = InfoScreen(world, "HowToPlayCanvas", "How to play", new Vector2(660f, 1120f), p);
+        BuildRules(world, howToPlayPanel.GameObject, p);
+        ui.HowToPlayCanvas = howToPlay;
+
+        return new InfoWidgets(version, aboutPanel, settingsPanel, howToPlayPanel, dayNight, colorBlind, sound);
     }
+
+    /// <summary>A screen that opens over everything: a veil, a card with a title, and its own close control.</summary>
+    private static (GameObject Screen, Image Card) InfoScreen(World world, string name, string title, Vector2 size, ThemePalette p)
+    {
+        GameObject canvas = Canvas(world, name, InfoCanvasOrder);
+        Fill(Stretched(world, name + "Veil", canvas), p.Scrim, catchesPointer: true);
+        Image card = Panel(world, name + "Card", canvas, Vector2.Zero, size, p.Panel, 24f / size.X);
+        card.RaycastTarget = true;
+        float top = (size.Y / 2f) - 64f;
+        Label(world, name + "Title", card.GameObject, title, new Vector2(0f, top), new Vector2(size.X - 200f, 70f), TitleSize, p.Text, bold: true);
+        Button close = IconButton(world, name + "Close", card.GameObject, new Vector2((size.X / 2f) - 62f, top), 76f, p.Background, Pictures.IconClose, p.Text);
+        close.OnClick.AddListener(() => canvas.SetActive(false));
+        canvas.SetActive(false);
+        return (canvas, card);
+    }
+
+    /// <summary>One settings row: its name on the left, its switch on the right; the switch's picture is what the settings change.</summary>
+    private static Button SettingsRow(World world, GameObject card, string name, string text, float y, string icon, ThemePalette p)
+    {
+        Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Background, Round);
+        Label(world, name + "Text", row.GameObject, text, new Vector2(-50f, 0f), new Vector2(380f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
+        return PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
+    }
+
+    /// <summary>The rules in a few lines, each with a small picture built from the game's own pieces.</summary>
+    private static void BuildRules(World world, GameObject card, ThemePalette p)
+    {
+        float y = 380f;
+        const float Step = 160f;
+
+        GameObject drop = RulePicture(world, card, "RuleDrop", y, p);
+        for (int k = 0; k < 3; k++)
+        {
+            Picture(world, "RuleDropStick" + k, drop, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[k + 3], 45f * k);
+        }
+        RuleText(world, card, "RuleDropText", y, "Drag a set of sticks onto a slot.\nA slot holds four sticks at most,\nno two lying the same way.", p);
+
+        y -= Step;
+        GameObject turn = RulePicture(world, card, "RuleTurn", y, p);
+        Picture(world, "RuleTurnIcon", turn, Pictures.RotateControl, Vector2.Zero, new Vector2(76f, 76f), p.Accent);
+        RuleText(world, card, "RuleTurnText", y, "Tap a slot, or a set waiting below,\nto turn it 45 degrees.", p);
+
+        y -= Step;
+        GameObject line = RulePicture(world, card, "RuleLine", y, p);
+        for (int k = 0; k < 3; k++)
+        {
+            Picture(world, "RuleLineStick" + k, line, Pictures.Stick, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 30f), StickColors[5], 90f);
+            Picture(world, "RuleLineAxis" + k, line, Pictures.AxisPoint, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 8f), p.AxisPoint);
+        }
+        RuleText(world, card, "RuleLineText", y, "Three sticks of one colour along a\nrow, column or diagonal clear: 3 points.", p);
+
+        y -= Step;
+        GameObject stack = RulePicture(world, card, "RuleStack", y, p);
+        for (int k = 0; k < 4; k++)
+        {
+            Picture(world, "RuleStackStick" + k, stack, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[0], 45f * k);
+        }
+        RuleText(world, card, "RuleStackText", y, "Four of one colour in a slot clear it\nand that colour everywhere: 64 points.", p);
+
+        y -= Step;
+        GameObject combo = RulePicture(world, card, "RuleCombo", y, p);
+        Label(world, "RuleComboText", combo, "x3", Vector2.Zero, new Vector2(110f, 80f), 48f, p.Accent, bold: true);
+        RuleText(world, card, "RuleComboLines", y, "Clear on drop after drop: the combo\nmultiplies every award.", p);
+
+        y -= Step;
+        GameObject boosts = RulePicture(world, card, "RuleBoost", y, p);
+        Picture(world, "RuleBoostRainbow", boosts, Pictures.IconRainbow, new Vector2(-28f, 20f), new Vector2(46f, 46f), Color.White);
+        Picture(world, "RuleBoostDynamite", boosts, Pictures.IconDynamite, new Vector2(28f, 20f), new Vector2(46f, 46f), p.Text);
+        Picture(world, "RuleBoostRefresh", boosts, Pictures.IconRefresh, new Vector2(0f, -28f), new Vector2(46f, 46f), p.Text);
+        RuleText(world, card, "RuleBoostText", y, "Coins buy a rainbow stick, dynamite\nor new sets. The game ends when\nno set fits anywhere.", p);
+    }
+
+    private static GameObject RulePicture(World world, GameObject card, string name, float y, ThemePalette p)
+    {
+        Image plate = Panel(world, name, card, new Vector2(-228f, y), new Vector2(128f, 128f), p.Background, 0.22f);
+        return plate.GameObject;
+    }
+
+    private static void RuleText(World world, GameObject card, string name, float y, string text, ThemePalette p)
+    {
+        TextLabel label = Label(world, name, card, text, new Vector2(-144f, y), new Vector2(450f, 140f), 25f, p.Text, alignment: TextAlignment.Left);
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        label.RectTransform.AnchoredPosition = new Vector2(-144f, y);
+    }
+
+    /// <summary>The shop: the balance, a video for coins, and its own close control.</summary>
+    private static ShopWidgets BuildShop(World world, ControllerUI ui, ThemePalette p, ControllerRewardedAd? rewardedAd)
+    {
+        GameObject canvas = Canvas(world, "ShopCanvas", ShopCanvasOrder);
+        Fill(Stretched(world, "ShopVeil", canvas), p.Scrim, catchesPointer: true);
+        Image panel = Panel(world, "ShopCard", canvas, Vector2.Zero, new Vector2(580f, 640f), p.Panel, 0.04f);
+        panel.RaycastTarget = true;
+        GameObject card = panel.GameObject;
+        Label(world, "ShopTitle", card, "Shop", new Vector2(0f, 256f), new Vector2(380f, 70f), TitleSize, p.Text, bold: true);
+        Button close = IconButton(world, "ShopClose", card, new Vector2(228f, 256f), 76f, p.Background, Pictures.IconClose, p.Text);
+        close.OnClick.AddListener(() => canvas.SetActive(false));
+
+        Image balance = Panel(world, "ShopBalance", card, new Vector2(0f, 140f), new Vector2(260f, 92f), p.Background, Round);
+        Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), p.Coin);
+        TextLabel coins = Label(world, "CoinAmountTextShop", balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
+
+        Label(world, "ShopOffer", card, "Watch a short video\nand earn 25 coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);
+
+        Button video = Button(world, "Button_video", card, new Vector2(0f, -106f), new Vector2(380f, 104f), p.Positive, Round);
+        Picture(world, "Button_videoIcon", video.GameObject, Pictures.IconVideo, new Vector2(-120f, 0f), new Vector2(54f, 54f), p.AccentText);
+        Label(world, "Button_videoText", video.GameObject, "Watch  +25", new Vector2(30f, 0f), new Vector2(260f, 70f), 38f, p.AccentText, bold: true);
+        ShopVideoButton shopVideo = video.GameObject.AddComponent<ShopVideoButton>();
+        shopVideo.CtrlRewardedAd = rewardedAd;
+        ui.Button_video = video;
+
+        Label(world, "ShopPrices", card, "A rainbow stick, dynamite or new sets\ncost 25 coins each.", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted);
+
+        ui.Shop = canvas;
+        return new ShopWidgets(panel, coins);
+    }
+
+    private static GameObject NewCanvas(World world, string name, int sortingOrder) => Canvas(world, name, sortingOrder);
 
     /// <summary>A screen rectangle centred on its parent's centre (anchors and pivot at the middle).</summary>
-    private static GameObject NewRect(World world, string name, GameObject parent, Vector2 anchoredPosition, Vector2 size)
-    {
-        var element = new GameObject(world, name, parent.Transform, isScreenElement: true);
-        element.RectTransform.AnchoredPosition = anchoredPosition;
-        element.RectTransform.SizeDelta = size;
-        return element;
-    }
+    private static GameObject NewRect(World world, string name, GameObject parent, Vector2 anchoredPosition, Vector2 size) =>
+        Element(world, name, parent, anchoredPosition, size);
 
     private static TextLabel NewLabel(GameObject target, string text, float fontSize, Color color, bool bold)
     {
@@ -124,18 +408,5 @@ public static partial class GameScene
         label.Color = color;
         label.Bold = bold;
         return label;
-    }
-
-    /// <summary>A rounded pill with a word on it.</summary>
-    private static Button NewTextButton(World world, string name, GameObject parent, Vector2 position, Vector2 size, string text, Color fill, Color ink)
-    {
-        GameObject element = NewRect(world, name, parent, position, size);
-        Image image = element.AddComponent<Image>();
-        image.Color = fill;
-        image.CornerRadius = 0.5f;
-        Button button = element.AddComponent<Button>();
-        GameObject caption = NewRect(world, name + "Text", element, Vector2.Zero, size);
-        NewLabel(caption, text, size.Y * 0.42f, ink, bold: true);
-        return button;
     }
 }

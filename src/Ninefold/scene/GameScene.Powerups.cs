@@ -24,32 +24,16 @@ public static partial class GameScene
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
         CoinController coins = controller.AddComponent<CoinController>();
         coins.Shop = ui.Shop;
-        if (ui.PanelGamePlay is not null)
+        // The counters belong to the screens: the coin button of the in-game bar and the balance in the shop.
+        coins.CoinAmountText = world.FindByName("CoinAmountText")?.GetComponent<TextLabel>();
+        coins.CoinAmountTextShop = world.FindByName("CoinAmountTextShop")?.GetComponent<TextLabel>();
+        ControllerRewardedAd rewardedAd = controller.AddComponent<ControllerRewardedAd>();
+        if (ui.Button_video?.GetComponent<ShopVideoButton>() is ShopVideoButton shopVideo)
         {
-            coins.CoinAmountText = BuildCoinCounter(world, ui.PanelGamePlay.GameObject, new Vector2(-150f, 0f), new Vector2(1f, 0.5f));
+            shopVideo.CtrlRewardedAd = rewardedAd;
         }
-        if (ui.Shop is not null)
-        {
-            coins.CoinAmountTextShop = BuildCoinCounter(world, ui.Shop, new Vector2(0f, -70f), new Vector2(0.5f, 1f));
-        }
-        controller.AddComponent<ControllerRewardedAd>();
         BuildDynamite(world, controller.GetRequiredComponent<ControllerMain>());
         BuildVideoOverlay(world);
-    }
-
-    /// <summary>A coin icon with the balance beside it, anchored at a point of its parent.</summary>
-    private static TextLabel BuildCoinCounter(World world, GameObject parent, Vector2 position, Vector2 anchor)
-    {
-        GameObject counter = PowerupsElement(world, "CoinCounter", parent, position, new Vector2(220f, 80f));
-        counter.RectTransform.AnchorMin = counter.RectTransform.AnchorMax = anchor;
-        Image icon = PowerupsElement(world, "CoinIcon", counter, new Vector2(-70f, 0f), new Vector2(64f, 64f)).AddComponent<Image>();
-        icon.Picture = Pictures.IconCoin;
-        icon.PreserveAspect = true;
-        TextLabel label = PowerupsLabel(world, "CoinAmount", counter, new Vector2(30f, 0f), new Vector2(140f, 80f), 44f);
-        label.Color = Palette.Text;
-        label.Alignment = TextAlignment.Left;
-        label.Text = "0";
-        return label;
     }
 
     /// <summary>Dynamite markers sit in front of everything on the board, and the closer just behind them.</summary>

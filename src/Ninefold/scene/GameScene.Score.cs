@@ -31,15 +31,9 @@ public static partial class GameScene
         best.PrevColor = Palette.Text;
 
         GameObject canvas = world.FindByName("GamePlayCanvas") ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
-        BuildScoreLabels(world, canvas, ui, score, best);
+        BuildScoreLabels(world, canvas, score, best);
         BuildComboAndHint(world, canvas, ui, main);
-        if (world.FindByName("MainMenuCanvas") is GameObject menu)
-        {
-            GameObject caption = NewRect(world, "BestScoreMainMenuCaption", menu, new Vector2(0f, 140f), new Vector2(400f, 40f));
-            NewLabel(caption, "BEST", 28f, Palette.TextMuted, bold: true);
-            GameObject menuBest = NewRect(world, "BestScoreMainMenu", menu, new Vector2(0f, 100f), new Vector2(400f, 56f));
-            best.BestScoreMainMenu = NewLabel(menuBest, "0", 48f, Palette.Text, bold: true);
-        }
+        best.BestScoreMainMenu = world.FindByName("BestScoreMainMenuText")?.GetComponent<TextLabel>();
 
         BuildMatchEffects(world, holder, match);
         GameObject coin = NewRect(world, "AddedCoin", canvas, new Vector2(-250f, 470f), new Vector2(56f, 56f));
@@ -56,18 +50,10 @@ public static partial class GameScene
     }
 
     /// <summary>The score in the middle of the in-game bar, the best score at its right, the "+" flyer just below.</summary>
-    private static void BuildScoreLabels(World world, GameObject canvas, ControllerUI ui, ControllerScore score, ControllerBestScore best)
+    private static void BuildScoreLabels(World world, GameObject canvas, ControllerScore score, ControllerBestScore best)
     {
-        GameObject bar = world.FindByName("PanelGamePlay") ?? canvas;
-        GameObject scoreObject = NewRect(world, "ScoreText", bar, new Vector2(0f, 0f), new Vector2(300f, 90f));
-        ui.ScoreText = NewLabel(scoreObject, "0", 72f, Palette.Text, bold: true);
-
-        GameObject bestCaption = NewRect(world, "BestScoreCaption", bar, new Vector2(-100f, 22f), new Vector2(160f, 36f));
-        bestCaption.RectTransform.AnchorMin = bestCaption.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
-        NewLabel(bestCaption, "BEST", 26f, Palette.TextMuted, bold: true);
-        GameObject bestObject = NewRect(world, "BestScoreGamePlay", bar, new Vector2(-100f, -18f), new Vector2(160f, 48f));
-        bestObject.RectTransform.AnchorMin = bestObject.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
-        best.BestScoreGamePlay = NewLabel(bestObject, "0", 40f, Palette.Text, bold: true);
+        // The score and best-score labels are part of the screens; only the flyer is made here.
+        best.BestScoreGamePlay = world.FindByName("BestScoreGamePlayText")?.GetComponent<TextLabel>();
 
         GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 470f), new Vector2(200f, 60f));
         flyer.AddComponent<FlyerAppearAnimation>();
@@ -76,7 +62,7 @@ public static partial class GameScene
         score.WrapperFlayer = flyer;
     }
 
-    /// <summary>The combo badge at the left below the board, the hint button at the right with its text above the sets.</summary>
+    /// <summary>The combo badge at the left below the board.</summary>
     private static void BuildComboAndHint(World world, GameObject canvas, ControllerUI ui, ControllerMain main)
     {
         GameObject combo = NewRect(world, "ComboEffect", canvas, new Vector2(-250f, -235f), new Vector2(120f, 120f));
@@ -88,16 +74,7 @@ public static partial class GameScene
         combo.SetActive(false);
         main.ComboEffect = combo;
 
-        GameObject hint = NewRect(world, "ButtonExclamation", canvas, new Vector2(270f, -235f), new Vector2(84f, 84f));
-        Image hintImage = hint.AddComponent<Image>();
-        hintImage.Picture = Pictures.IconHint;
-        hintImage.PreserveAspect = true;
-        ui.ButtonExclamation = hint.AddComponent<Button>();
-        hint.SetActive(false);
-
-        GameObject hintText = NewRect(world, "TextExclamation", canvas, new Vector2(0f, -310f), new Vector2(660f, 80f));
-        ui.TextExclamation = NewLabel(hintText, "", 30f, Palette.Text, bold: true);
-        hintText.AddComponent<TextExclamation>();
+        // The hint button and its text are part of the in-game bar of the screens.
     }
 
     /// <summary>The line flashes across the board's eight lines, the bubble bursts of the slots, and the praise picture.</summary>

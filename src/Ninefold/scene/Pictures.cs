@@ -52,6 +52,7 @@ public static class Pictures
     public const string IconToast = "icon_toast";
     public const string IconNoNetwork = "icon_no_network";
     public const string IconHint = "icon_hint";
+    public const string Crown = "icon_crown";
 
     // Praise pictures, in two parts (a badge and a word)
     public const string PraiseBadge = "praise_badge";
@@ -71,7 +72,7 @@ public static class Pictures
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,
         IconThemeNight, IconColorBlind, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
-        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint,
+        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, Crown,
         PraiseBadge, PraiseFullStack, PraiseDouble, PraiseTriple, PraiseQuad, PraiseMore, GameOver, Title,
     ];
 }

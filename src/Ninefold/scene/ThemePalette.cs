@@ -19,6 +19,9 @@ public sealed class ThemePalette
         WipeA = Color.Html("#4A7BE8FF"),
         WipeB = Color.Html("#3DBE7AFF"),
         WipeC = Color.Html("#F39C33FF"),
+        Scrim = Color.Html("#3A3F4B80"),
+        Coin = Color.Html("#F2B33DFF"),
+        Positive = Color.Html("#3DBE7AFF"),
     };
 
     /// <summary>Deep slate: the sticks keep their contrast because the palette sits at mid lightness.</summary>
@@ -35,6 +38,9 @@ public sealed class ThemePalette
         WipeA = Color.Html("#5C8DF0FF"),
         WipeB = Color.Html("#37A96EFF"),
         WipeC = Color.Html("#E08B2BFF"),
+        Scrim = Color.Html("#0B0E15A6"),
+        Coin = Color.Html("#F2B33DFF"),
+        Positive = Color.Html("#37A96EFF"),
     };
 
     public Color Background { get; init; }
@@ -59,4 +65,12 @@ public sealed class ThemePalette
     public Color WipeB { get; init; }
 
     public Color WipeC { get; init; }
+
+    /// <summary>The veil behind a box or a screen that opens over the game.</summary>
+    public Color Scrim { get; init; }
+
+    public Color Coin { get; init; }
+
+    /// <summary>Confirming and continuing buttons.</summary>
+    public Color Positive { get; init; }
 }

@@ -1,72 +1,140 @@
-using Ninefold.Persistence;
+using System.Globalization;
+using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Powerups;
 using Ninefold.Services;
 using Ninefold.Tutorial;
 
 namespace Ninefold.UI;
 
-/// <summary>The controller of the game's screens: it holds every menu, panel and button, and turns button presses into
-/// usage events and into the events the game controller listens to. It takes no game decision itself.</summary>
+/// <summary>The one controller of the screens: it holds every menu, panel, label and button, and turns presses into events.</summary>
+/// <remarks>
+/// It decides nothing about the game. A press becomes a usage event and a parameterless event that the game
+/// controller answers; the game controller then shows and hides the screens through the public references here.
+/// The score display runs one second behind the score, so a burst of awards shows as one jump to the final value.
+/// </remarks>
 public sealed class ControllerUI : Component
 {
-    private const float ScoreCooldown = 1f;
+    /// <summary>How far the game-over buttons swell when they pulse, on each axis.</summary>
+    public const float PulseAmount = 0.4f;
 
-    private Action? buttonPlayHandler;
-    private Action? buttonPauseHandler;
-    private Action? buttonResetHandler;
-    private Action? buttonRestartHandler;
-    private Action? buttonExclamationHandler;
+    public const float PulseTime = 5f;
+
+    /// <summary>An app link that takes longer than this to open has taken the player away, so the web page is not needed.</summary>
+    public const float AppLinkGrace = 1f;
+
+    private const string PulseTweenName = "Pulse";
+
     private int currentScore;
     private int newScore;
     private float counter;
+    private readonly float cooldownCounter = 1f;
+    private ControllerRewardedAd? ctrlRewardedAd;
+
+    /// <summary>The start-over confirmation box holding the check and the cross.</summary>
+    public GameObject? WrapperResetProcess { get; set; }
+
+    public Button? ResetProcessCheck { get; set; }
+
+    public Button? ResetProcessCross { get; set; }
 
     public ButtonPlayEvent? OnButtonPlayEvent { get; set; }
 
+    /// <summary>The request for the continue video, from the game-over panel's watch-video button.</summary>
+    public ShowAdEvent? OnShowAdEvent { get; set; }
+
+    public RemoveSomeSticksEvent? OnRemoveSomeSticksEvent { get; set; }
+
     public ButtonPauseEvent? OnButtonPauseEvent { get; set; }
 
+    /// <summary>Raised only by a confirmed start-over (the check of the confirmation box).</summary>
     public ButtonResetEvent? OnButtonResetEvent { get; set; }
 
     public ButtonRestartEvent? OnButtonRestartEvent { get; set; }
 
     public ButtonReturnMainMenuEvent? OnButtonReturnMainMenuEvent { get; set; }
 
+    /// <summary>Raised once per game over when its continue offer ends (at once when none is offered).</summary>
+    public WatchVideoCountFinishEvent? OnWatchVideoCountFinishEvent { get; set; }
+
+    public ButtonDynamiteEvent? OnButtonDynamiteEvent { get; set; }
+
+    public ButtonRainbowEvent? OnButtonRainbowEvent { get; set; }
+
+    public ButtonRefreshEvent? OnButtonRefreshEvent { get; set; }
+
+    /// <summary>The hint button during play; the game controller shows, hides and colours it.</summary>
+    public Button? ButtonExclamation { get; set; }
+
+    /// <summary>The hint text; its own widget hides it again a few seconds after it shows.</summary>
+    public TextLabel? TextExclamation { get; set; }
+
     public GameObject? MainMenuCanvas { get; set; }
+
+    public GameObject? SettingsCanvas { get; set; }
+
+    public GameObject? AboutCanvas { get; set; }
+
+    public GameObject? HowToPlayCanvas { get; set; }
 
     /// <summary>The in-game bar that slides in from above the screen.</summary>
     public FadeFromTop? PanelGamePlay { get; set; }
 
+    /// <summary>The countdown picture of the watch-video button; the offer waits for the player, so nothing drives it.</summary>
+    public Image? ImageWatchVideoCounter { get; set; }
+
+    public Button? ButtonHowToPlay { get; set; }
+
+    /// <summary>Play, or continue a paused game, from the main menu.</summary>
     public Button? ButtonPlay { get; set; }
 
-    /// <summary>Start over: shown and hidden by the game controller.</summary>
+    /// <summary>Start over instead of the saved or paused game; shown by the game controller while there is one.</summary>
     public Button? ButtonReset { get; set; }
+
+    public Button? ButtonRestart { get; set; }
+
+    public Button? ButtonSettings { get; set; }
 
     public Button? ButtonPause { get; set; }
 
-    /// <summary>Restart on the game-over panel.</summary>
-    public Button? ButtonRestart { get; set; }
+    public TextLabel? ScoreText { get; set; }
+
+    /// <summary>The combo display; the game controller writes it.</summary>
+    public TextLabel? ComboText { get; set; }
 
     public GameObject? GameOverPanel { get; set; }
 
-    /// <summary>The bar with the power-up buttons.</summary>
+    public Button? ButtonWatchVideo { get; set; }
+
+    /// <summary>Shown on the game-over panel in place of the watch-video button when no continue is offered.</summary>
+    public Image? GameOverImage { get; set; }
+
+    public Button? ButtonStore { get; set; }
+
+    public Button? ButtonWeb { get; set; }
+
+    public Button? ButtonFacebookPage { get; set; }
+
+    public Button? ButtonInstagram { get; set; }
+
+    public Button? ButtonDynamite { get; set; }
+
+    public Button? ButtonRainbow { get; set; }
+
+    public Button? ButtonRefresh { get; set; }
+
+    /// <summary>The coin counter during play; it opens the shop.</summary>
+    public Button? ButtonCoin { get; set; }
+
+    /// <summary>The bar of the three power-up buttons.</summary>
     public GameObject? PanelPowerUp { get; set; }
 
     public GameObject? Shop { get; set; }
 
-    public WatchVideoCountFinishEvent? OnWatchVideoCountFinishEvent { get; set; }
+    /// <summary>The shop's watch-a-video-for-coins button.</summary>
+    public Button? Button_video { get; set; }
 
-    /// <summary>The score display; it follows <see cref="NewScore"/> a second late.</summary>
-    public TextLabel? ScoreText { get; set; }
-
-    /// <summary>The combo display, written by the game controller.</summary>
-    public TextLabel? ComboText { get; set; }
-
-    /// <summary>The hint button during play; shown, hidden and coloured by the game controller.</summary>
-    public Button? ButtonExclamation { get; set; }
-
-    /// <summary>The hint text; shown when the hint button is pressed.</summary>
-    public TextLabel? TextExclamation { get; set; }
-
-    /// <summary>The score shown in <see cref="ScoreText"/>; writing it rewrites the label.</summary>
+    /// <summary>The score shown; setting it rewrites the label at once.</summary>
     public int CurrentScore
     {
         get => currentScore;
@@ -75,71 +143,123 @@ public sealed class ControllerUI : Component
             currentScore = value;
             if (ScoreText is not null)
             {
-                ScoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                ScoreText.Text = value.ToString(CultureInfo.InvariantCulture);
             }
         }
     }
 
-    /// <summary>The score to be shown; the display jumps to it one second after the first unshown change.</summary>
+    /// <summary>The score to be shown; the display catches up one second after the first change it has not shown.</summary>
     public int NewScore
     {
         set => newScore = value;
     }
 
-    /// <summary>Sets the game-over panel up with (true) or without (false) the continue offer.</summary>
-    /// <remarks>Without an offer, the offer ends at once, so the count-finish event is raised before this returns.</remarks>
+    /// <summary>Chooses the game-over panel's form: the continue offer (true), or the game-over picture and restart (false).</summary>
     public void WatchVideoButtonActive(bool b)
     {
-        if (!b)
+        if (b)
         {
-            WatchVideoTweenComplete();
+            GameOverImage?.GameObject.SetActive(false);
+            if (ButtonWatchVideo is not null)
+            {
+                ButtonWatchVideo.GameObject.SetActive(true);
+                ButtonWatchVideo.Interactable = true;
+                if (ButtonWatchVideo.Transform.ChildCount > 0)
+                {
+                    Pulse(ButtonWatchVideo.Transform.GetChild(0).GameObject);
+                }
+            }
+            return;
+        }
+        GameOverImage?.GameObject.SetActive(true);
+        ButtonWatchVideo?.GameObject.SetActive(false);
+        WatchVideoTweenComplete();
+    }
+
+    /// <summary>Ends the continue offer: the count-finish event, then the restart button pulses.</summary>
+    public void WatchVideoTweenComplete()
+    {
+        OnWatchVideoCountFinishEvent?.Raise();
+        if (ButtonRestart is not null)
+        {
+            Pulse(ButtonRestart.GameObject);
         }
     }
 
-    /// <summary>The continue offer ended.</summary>
-    public void WatchVideoTweenComplete() => OnWatchVideoCountFinishEvent?.Raise();
-
-    protected internal override void OnCreate()
+    /// <summary>Closes the game-over panel after a finished continue video.</summary>
+    public void CloseGameOverPanel()
     {
-        OnButtonPlayEvent ??= new ButtonPlayEvent();
-        OnButtonPauseEvent ??= new ButtonPauseEvent();
-        OnButtonResetEvent ??= new ButtonResetEvent();
-        OnButtonRestartEvent ??= new ButtonRestartEvent();
-        OnButtonReturnMainMenuEvent ??= new ButtonReturnMainMenuEvent();
-        OnWatchVideoCountFinishEvent ??= new WatchVideoCountFinishEvent();
-        ButtonExclamation?.OnClick.AddListener(buttonExclamationHandler ??= ButtonExclamationHandler);
         GameOverPanel?.SetActive(false);
-        ButtonExclamation?.GameObject.SetActive(false);
-        ButtonPlay?.OnClick.AddListener(buttonPlayHandler ??= ButtonPlayHandler);
-        ButtonPause?.OnClick.AddListener(buttonPauseHandler ??= ButtonPauseHandler);
-        ButtonReset?.OnClick.AddListener(buttonResetHandler ??= ButtonResetHandler);
-        ButtonRestart?.OnClick.AddListener(buttonRestartHandler ??= ButtonRestartHandler);
+        OnRemoveSomeSticksEvent?.Raise();
     }
 
     public void ButtonPlayHandler()
     {
-        World.Services.Analytics.Send(GameProperties.ClickPlay);
+        World.Services.Analytics.Send(UsageEvents.ClickPlay);
+        WrapperResetProcess?.SetActive(false);
         OnButtonPlayEvent?.Raise();
     }
 
     public void ButtonPauseHandler()
     {
-        World.Services.Analytics.Send(GameProperties.ClickPause);
+        World.Services.Analytics.Send(UsageEvents.ClickPause);
         OnButtonPauseEvent?.Raise();
     }
 
-    /// <summary>Start over from the menu. (A confirmation box comes in front of this with the full menus.)</summary>
-    public void ButtonResetHandler()
+    public void ButtonSettingsHandler()
     {
-        World.Services.Analytics.Send(GameProperties.ClickReset);
+        SettingsCanvas?.SetActive(true);
+        WrapperResetProcess?.SetActive(false);
+        World.Services.Analytics.Send(UsageEvents.ClickSettings);
+    }
+
+    /// <summary>Opens the start-over confirmation; nothing is raised until its check is pressed.</summary>
+    public void ButtonResetHandler() => WrapperResetProcess?.SetActive(true);
+
+    public void ResetProcessCheckHandler()
+    {
+        WrapperResetProcess?.SetActive(false);
+        World.Services.Analytics.Send(UsageEvents.ClickReset);
         OnButtonResetEvent?.Raise();
+    }
+
+    public void ResetProcessCrossHandler() => WrapperResetProcess?.SetActive(false);
+
+    public void ButtonWatchVideoHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickWatchVideo);
+        OnShowAdEvent?.Raise();
     }
 
     public void ButtonRestartHandler()
     {
-        World.Services.Analytics.Send(GameProperties.ClickRestart);
+        World.Services.Analytics.Send(UsageEvents.ClickRestart);
         OnButtonRestartEvent?.Raise();
     }
+
+    public void ButtonHowToPlayHandler()
+    {
+        WrapperResetProcess?.SetActive(false);
+        World.Services.Analytics.Send(UsageEvents.ClickHowToPlay);
+        HowToPlayCanvas?.SetActive(true);
+    }
+
+    public void ButtonDynamiteHandler() => OnButtonDynamiteEvent?.Raise();
+
+    public void ButtonRainbowHandler() => OnButtonRainbowEvent?.Raise();
+
+    public void ButtonRefreshHandler() => OnButtonRefreshEvent?.Raise();
+
+    /// <summary>The coin button's press: the shop opens (a short payment opens it too, without this usage event).</summary>
+    public void ShowShop()
+    {
+        WrapperResetProcess?.SetActive(false);
+        Shop?.SetActive(true);
+        World.Services.Analytics.Send(UsageEvents.ClickShop);
+    }
+
+    /// <summary>A video for coins; the adapter sends its own usage events.</summary>
+    public void Button_videoHandler() => ctrlRewardedAd?.ShowAd(true);
 
     public void ButtonExclamationHandler()
     {
@@ -147,18 +267,116 @@ public sealed class ControllerUI : Component
         TextExclamation?.GameObject.SetActive(true);
     }
 
-    /// <summary>The score display lags a second behind the score, then jumps straight to the latest value.</summary>
+    // The handlers below are bound to their buttons by the layout, which also places the about and home buttons.
+
+    public void ButtonAboutHandler()
+    {
+        AboutCanvas?.SetActive(true);
+        WrapperResetProcess?.SetActive(false);
+        World.Services.Analytics.Send(UsageEvents.ClickAbout);
+    }
+
+    public void ButtonWebHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickWeb);
+        ServiceConfig.OpenLink(World, ServiceConfig.WebSiteKey);
+    }
+
+    public void ButtonStoreHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickStore);
+        ServiceConfig.OpenLink(World, ServiceConfig.MakerStorePageKey);
+    }
+
+    public void ButtonFacebookPageHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickFacebook);
+        OpenAppThenWeb(ServiceConfig.SocialPageAppKey, ServiceConfig.SocialPageWebKey);
+    }
+
+    public void ButtonInstagramHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickInstagram);
+        OpenAppThenWeb(ServiceConfig.PhotoNetworkAppKey, ServiceConfig.PhotoNetworkWebKey);
+    }
+
+    public void ButtonReturnMainMenuHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickReturnMainMenu);
+        OnButtonReturnMainMenuEvent?.Raise();
+    }
+
+    protected internal override void OnCreate()
+    {
+        // Events the layout supplied keep their listeners; the rest are made here, before any scene start subscribes.
+        OnButtonPlayEvent ??= new ButtonPlayEvent();
+        OnShowAdEvent ??= new ShowAdEvent();
+        OnRemoveSomeSticksEvent ??= new RemoveSomeSticksEvent();
+        OnButtonPauseEvent ??= new ButtonPauseEvent();
+        OnButtonResetEvent ??= new ButtonResetEvent();
+        OnButtonRestartEvent ??= new ButtonRestartEvent();
+        OnButtonReturnMainMenuEvent ??= new ButtonReturnMainMenuEvent();
+        OnWatchVideoCountFinishEvent ??= new WatchVideoCountFinishEvent();
+        OnButtonDynamiteEvent ??= new ButtonDynamiteEvent();
+        OnButtonRainbowEvent ??= new ButtonRainbowEvent();
+        OnButtonRefreshEvent ??= new ButtonRefreshEvent();
+
+        Wire(ButtonPlay, ButtonPlayHandler);
+        Wire(ButtonPause, ButtonPauseHandler);
+        Wire(ButtonSettings, ButtonSettingsHandler);
+        Wire(ButtonReset, ButtonResetHandler);
+        Wire(ResetProcessCheck, ResetProcessCheckHandler);
+        Wire(ResetProcessCross, ResetProcessCrossHandler);
+        Wire(ButtonWatchVideo, ButtonWatchVideoHandler);
+        Wire(ButtonRestart, ButtonRestartHandler);
+        Wire(ButtonHowToPlay, ButtonHowToPlayHandler);
+        Wire(ButtonDynamite, ButtonDynamiteHandler);
+        Wire(ButtonRainbow, ButtonRainbowHandler);
+        Wire(ButtonRefresh, ButtonRefreshHandler);
+        Wire(ButtonCoin, ShowShop);
+        Wire(Button_video, Button_videoHandler);
+        Wire(ButtonExclamation, ButtonExclamationHandler);
+
+        GameOverPanel?.SetActive(false);
+        ButtonExclamation?.GameObject.SetActive(false);
+        ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
+    }
+
+    protected internal override void OnSceneStart() => Shop?.SetActive(false);
+
     protected internal override void OnFrame()
     {
+        // Time gathered while the display is up to date stays, so a change right after a change back shows sooner.
         if (newScore == currentScore)
         {
             return;
         }
         counter += World.DeltaTime;
-        if (counter >= ScoreCooldown)
+        if (counter >= cooldownCounter)
         {
             counter = 0f;
             CurrentScore = newScore;
+        }
+    }
+
+    private static void Wire(Button? button, Action handler) => button?.OnClick.AddListener(handler);
+
+    private void Pulse(GameObject target)
+    {
+        // A pulse from an earlier game over may still be wobbling; start from rest so the button cannot grow.
+        World.Tweens.Stop(target, PulseTweenName);
+        target.Transform.LocalScale = Vector3.One;
+        World.Tweens.PunchScale(target, new Vector3(PulseAmount, PulseAmount, PulseAmount), PulseTime).SetName(PulseTweenName);
+    }
+
+    /// <summary>Opens the network's app; if that came back at once (no app took over), the web page too.</summary>
+    private void OpenAppThenWeb(string appLinkKey, string webLinkKey)
+    {
+        float t0 = World.SceneTime;
+        ServiceConfig.OpenLink(World, appLinkKey);
+        if (World.SceneTime - t0 <= AppLinkGrace)
+        {
+            ServiceConfig.OpenLink(World, webLinkKey);
         }
     }
 }

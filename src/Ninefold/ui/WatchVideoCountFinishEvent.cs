@@ -2,7 +2,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.UI;
 
-/// <summary>The game-over panel's continue offer ended (at once when no video was offered).</summary>
+/// <summary>Raised when the game-over panel's continue offer ended.</summary>
 public sealed class WatchVideoCountFinishEvent : GameEvent
 {
 }

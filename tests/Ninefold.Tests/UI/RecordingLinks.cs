@@ -1,0 +1,23 @@
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.UI;
+
+/// <summary>Notes every address asked for; opening one may take some scene time, as a slow app hand-over does.</summary>
+internal sealed class RecordingLinks : ILinkOpener
+{
+    public List<string> Opened { get; } = [];
+
+    public SteppedClock? Clock { get; set; }
+
+    /// <summary>Seconds that pass while an address with this prefix opens.</summary>
+    public (string Prefix, float Seconds)? Delay { get; set; }
+
+    public void Open(string address)
+    {
+        Opened.Add(address);
+        if (Delay is { } d && Clock is not null && address.StartsWith(d.Prefix, StringComparison.Ordinal))
+        {
+            Clock.Advance(d.Seconds);
+        }
+    }
+}

@@ -27,6 +27,7 @@ public sealed partial class ControllerMain : Component
     private ControllerUI? ctrlUI;
     private ControllerRewardedAd? ctrlRewardedAd;
     private ControllerImageFade? ctrlImageFade;
+    private ControllerRateUs? ctrlRateUs;
     private float gamePlayStartTime;
     private float gamePlayTimeUntilPause;
     private bool tutorialMode;
@@ -95,6 +96,7 @@ public sealed partial class ControllerMain : Component
         ctrlUI = GetComponent<ControllerUI>();
         ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
         ctrlImageFade = GetComponent<ControllerImageFade>();
+        ctrlRateUs = GetComponent<ControllerRateUs>();
         LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
@@ -212,9 +214,9 @@ public sealed partial class ControllerMain : Component
     {
         PlayedGameCount = PlayedGameCount + 1;
         int c = PlayedGameCount;
-        if (c > 1 && c % 5 == 0)
+        if (c > 1 && c % 5 == 0 && ControllerRateUs.UserRate == 0)
         {
-            OpenRateUsPrompt();
+            ctrlRateUs?.OpenPanel();
         }
     }
 
@@ -407,14 +409,6 @@ public sealed partial class ControllerMain : Component
     private void MarkScoreFirst() => ctrlScore?.IsFirstFlag = true;
 
     private void CancelDynamite() => ControllerDynamite.InstanceIn(World)?.Deactivate();
-
-    private void OpenRateUsPrompt()
-    {
-        if (ControllerRateUs.UserRate == 0)
-        {
-            GetComponent<ControllerRateUs>()?.OpenPanel();
-        }
-    }
 
     private void PlaySound(string clip) => World.Services.Audio.PlayOneShot(clip);
 }

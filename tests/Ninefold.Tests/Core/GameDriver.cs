@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Core;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Sets;
@@ -10,8 +11,15 @@ namespace Ninefold.Tests.Core;
 /// <summary>The real scene in the headless host, with the handles a test needs and the moves a player makes.</summary>
 internal sealed class GameDriver
 {
+    /// <summary>A later launch (the first-run tutorial already seen) unless the store says otherwise.</summary>
     public GameDriver(MemoryPreferences? preferences = null, int seed = 1)
     {
+        if (preferences is null)
+        {
+            preferences = new MemoryPreferences();
+            preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        }
+        Preferences = preferences;
         Host = new HeadlessHost(preferences, seed).Load(GameScene.Build);
         Host.Step();
         GameObject controller = World.FindByName(GameScene.GameControllerName)!;
@@ -23,6 +31,8 @@ internal sealed class GameDriver
     }
 
     public HeadlessHost Host { get; }
+
+    public MemoryPreferences Preferences { get; }
 
     public World World => Host.World;
 
@@ -42,6 +52,13 @@ internal sealed class GameDriver
         Host.Tap(UI.ButtonPlay!.GameObject);
         Host.Advance(1.2f);
         return this;
+    }
+
+    /// <summary>Taps a screen button and waits out the screen wipe.</summary>
+    public void Press(Button button)
+    {
+        Host.Tap(button.GameObject);
+        Host.Advance(1f);
     }
 
     public GameObject Wrapper(int slot) => Holder.WrapperSticksList[slot];

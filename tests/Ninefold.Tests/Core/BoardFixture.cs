@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Sets;
@@ -27,12 +28,18 @@ internal static class BoardFixture
         return made.GetRequiredComponent<Draggable>();
     }
 
-    /// <summary>Puts sticks of the given angles (and colour id 0) straight into a slot.</summary>
-    public static void FillSlot(World world, GameObject wrapper, params int[] angles)
+    /// <summary>Puts sticks of the given angles straight into a slot, with colour ids 0, 1, 2, ... so that a full slot
+    /// is no full stack.</summary>
+    public static void FillSlot(World world, GameObject wrapper, params int[] angles) =>
+        FillSlot(world, wrapper, angles, [.. Enumerable.Range(0, angles.Length)]);
+
+    public static void FillSlot(World world, GameObject wrapper, int[] angles, int[] ids)
     {
-        foreach (int angle in angles)
+        for (int i = 0; i < angles.Length; i++)
         {
-            world.Instantiate(GameScene.StickTemplate, wrapper.Transform.Position, Transform.RotationZ(angle), wrapper.Transform);
+            GameObject stick = world.Instantiate(
+                GameScene.StickTemplate, wrapper.Transform.Position, Transform.RotationZ(angles[i]), wrapper.Transform);
+            stick.GetRequiredComponent<Stick>().ID = ids[i];
         }
     }
 }

@@ -150,8 +150,9 @@ public class StateTests
     [Fact]
     public void A_reset_makes_its_batch_against_the_board_as_it_was_before_the_clear()
     {
-        // Every slot full of colour 0: had the clear already taken effect, every set would be the three-stick one and
-        // colour 0 (in all nine slots) could be drawn.
+        // Every slot full, coloured like a drawn game of noughts and crosses so that no line can be completed: a board
+        // with no room offers sets of any shape, an empty one only three-stick sets.
+        bool[] crosses = [true, false, true, true, false, false, false, true, true];
         int shapes = 0;
         for (int seed = 1; seed <= 5; seed++)
         {
@@ -159,7 +160,8 @@ public class StateTests
             game.Drop.ResetCustom();
             for (int slot = 0; slot < Holder.SlotCount; slot++)
             {
-                BoardFixture.FillSlot(game.World, game.Wrapper(slot), 0, 45, 90, 135);
+                int[] ids = crosses[slot] ? [0, 1, 2, 3] : [4, 5, 6, 7];
+                BoardFixture.FillSlot(game.World, game.Wrapper(slot), [0, 45, 90, 135], ids);
             }
             List<Draggable>? batch = null;
             game.Create.OnCreateCompleteEvent!.AddListener(b => batch = b);
@@ -172,10 +174,6 @@ public class StateTests
             foreach (Draggable set in batch)
             {
                 shapes |= 1 << set.Transform.ChildCount;
-                foreach (Transform stick in set.Transform.Children)
-                {
-                    Assert.NotEqual(0, stick.GameObject.GetRequiredComponent<Stick>().ID);
-                }
             }
         }
         Assert.True((shapes & ((1 << 1) | (1 << 2))) != 0, "only three-stick sets came: the batch saw an empty board");

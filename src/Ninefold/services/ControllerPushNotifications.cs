@@ -23,7 +23,9 @@ public sealed class ControllerPushNotifications : Component
             World.Log.Warning("Push: the configured application id is not a UUID; starting with it anyway (" + ServiceConfig.Mask(appId) + ").");
         }
         World.Log.Info("Push: starting with application id " + ServiceConfig.Mask(appId) + ".");
-        World.Services.Push.Start(appId, OnReceived, OnOpened);
+        IPushNotifications push = World.Services.Push;
+        push.Start(appId, OnReceived, OnOpened);
+        push.ShowInForegroundAsSystemNotification(true);
     }
 
     public void HandleNotificationReceived(PushNotification notification)

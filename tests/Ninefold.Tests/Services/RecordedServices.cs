@@ -26,6 +26,10 @@ internal sealed class RecordedServices : IPushNotifications, IAttribution, ISoci
         Opened = opened;
     }
 
+    public bool? ForegroundAsSystemNotification { get; private set; }
+
+    public void ShowInForegroundAsSystemNotification(bool enabled) => ForegroundAsSystemNotification = enabled;
+
     public void Start(string developerKey, string applicationId) => AttributionStart = (developerKey, applicationId);
 
     public void Initialize(Action onInitialized) => InitializeCallbacks.Add(onInitialized);

@@ -126,6 +126,7 @@ public class ServiceStartTests
     {
         var f = new Fixture();
         Assert.Equal(AppId, f.Outside.PushAppId);
+        Assert.True(f.Outside.ForegroundAsSystemNotification);
         Assert.Equal((DevKey, "com.ninefold.game"), f.Outside.AttributionStart);
         Assert.NotEmpty(f.Host.Log.Lines);
         Assert.DoesNotContain(f.Host.Log.Lines, l => l.Message.Contains(AppId, StringComparison.Ordinal) || l.Message.Contains(DevKey, StringComparison.Ordinal));

@@ -32,6 +32,7 @@ public static partial class GameScene
         {
             shopVideo.CtrlRewardedAd = rewardedAd;
         }
+        controller.AddComponent<ControllerNewRainbowFeature>();
         BuildDynamite(world, controller.GetRequiredComponent<ControllerMain>());
         BuildVideoOverlay(world);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Matching;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
@@ -31,6 +32,7 @@ public sealed partial class ControllerMain
     public static readonly int[] ContinueSlots = [1, 3, 5, 7];
 
     private static readonly Vector3 BlastShake = new(1.5f, 1.5f, 0f);
+    private static readonly Vector3 ContinueShake = new(3f, 3f, 0f);
 
     private readonly List<int> dynamiteSlots = new(Holder.SlotCount);
 
@@ -74,14 +76,40 @@ public sealed partial class ControllerMain
         }
         StartBubbleEffect(id);
         PlaySound(Sounds.Match);
-        ShakeCameraPending(BlastShake);
-        ScoreAwardPending(n);
+        ShakeCamera(BlastShake);
+        OnScoreAddHandler(n);
         DynamiteCheckPending();
         World.Services.Analytics.Send(UsageEvents.ClickBoosterBomb);
     }
 
     /// <summary>The game-over panel's watch-video button: a video for a continue.</summary>
     public void ShowRewardedAdHandler() => ctrlRewardedAd?.ShowAd(false);
+
+    /// <summary>The continue's clearing: the four edge-middle slots are emptied, then the end check runs again.</summary>
+    /// <remarks>Score, combo, coins and the sets on offer are left as they were.</remarks>
+    public void RemovingSomeSticks()
+    {
+        PlaySound(Sounds.Ray);
+        ShakeCamera(ContinueShake);
+        for (int i = 0; i < ContinueSlots.Length; i++)
+        {
+            int s = ContinueSlots[i];
+            StartBubbleEffect(s);
+            if (i < SomeLineEffectList.Count)
+            {
+                SomeLineEffectList[i].GetComponent<ControllerLine>()?.StartEffect(Color.White);
+            }
+            if (holder is not null && s < holder.WrapperSticksList.Count)
+            {
+                Transform container = holder.WrapperSticksList[s].Transform;
+                for (int k = container.ChildCount - 1; k >= 0; k--)
+                {
+                    World.Destroy(container.GetChild(k).GameObject);
+                }
+            }
+        }
+        Invoke(delayerCheckEnd ??= DelayerCheckEnd, CheckEndDelay);
+    }
 
     /// <summary>The UI's notice that the game-over panel closed for a continue; nothing more to do here.</summary>
     public void RemoveSomeSticksHandler()
@@ -118,16 +146,12 @@ public sealed partial class ControllerMain
     {
         if (slot < SomeEffectList.Count)
         {
-            SomeEffectList[slot].GetComponent<ParticleEmitter>()?.Play();
+            SomeEffectList[slot].GetComponent<ControllerBubbleEffect>()?.StartEffect();
         }
     }
 
-    // Calls into parts still being built (the turn cycle's award and shake, the power-up bar's buttons). Each is
+    // Calls into parts still being built (the power-up bar's buttons). Each is
     // replaced by the real call when its part lands.
-
-    private void ShakeCameraPending(Vector3 amount) => _ = amount;
-
-    private void ScoreAwardPending(int award) => _ = award;
 
     private void DynamiteCheckPending()
     {

@@ -33,8 +33,22 @@ public static partial class GameScene
             shopVideo.CtrlRewardedAd = rewardedAd;
         }
         controller.AddComponent<ControllerNewRainbowFeature>();
-        BuildDynamite(world, controller.GetRequiredComponent<ControllerMain>());
+        ControllerMain main = controller.GetRequiredComponent<ControllerMain>();
+        BuildDynamite(world, main);
+        BuildContinueRays(world, main);
         BuildVideoOverlay(world);
+    }
+
+    /// <summary>The continue's four flashes, from the centre out to the edge-middle slots it empties, in clearing order.</summary>
+    private static void BuildContinueRays(World world, ControllerMain main)
+    {
+        var rays = new GameObject(world, "ContinueRays");
+        main.SomeLineEffectList.Clear();
+        for (int i = 0; i < ControllerMain.ContinueSlots.Length; i++)
+        {
+            int slot = ControllerMain.ContinueSlots[i];
+            main.SomeLineEffectList.Add(BuildLineFlash(world, rays, "ContinueRay" + slot, 4, slot).GameObject);
+        }
     }
 
     /// <summary>Dynamite markers sit in front of everything on the board, and the closer just behind them.</summary>

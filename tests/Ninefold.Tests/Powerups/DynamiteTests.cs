@@ -93,4 +93,34 @@ public class DynamiteTests
         Assert.True(game.Dynamite.IsClosed);
         Assert.False(game.Dynamite.CloseDynamiteWrapper!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0, 4, 4)]
+    [InlineData(2, 4, 12)]
+    [InlineData(0, 1, 1)]
+    public void A_blast_scores_its_sticks_times_the_new_combo_and_advances_the_combo(int comboBefore, int sticks, int gain)
+    {
+        var game = new PowerupsDriver().StartGame();
+        game.PutSticks(4, sticks);
+        game.Main.ComboCounter = comboBefore;
+        int scoreBefore = game.Score.CurrentScore;
+
+        game.Main.ButtonDynamitehandler();
+        game.Host.Tap(game.Dynamite.DynamiteTargets[4]);
+
+        Assert.Equal(scoreBefore + gain, game.Score.CurrentScore);
+        Assert.Equal(comboBefore + 1, game.Main.ComboCounter);
+    }
+
+    [Fact]
+    public void No_match_check_or_end_check_follows_a_blast()
+    {
+        var game = new PowerupsDriver().StartGame();
+        game.Host.Advance(1f);
+        game.PutSticks(4, 2);
+        game.Main.ButtonDynamitehandler();
+        game.Host.Tap(game.Dynamite.DynamiteTargets[4]);
+
+        Assert.Equal(0, game.World.DelayedCalls.CountPending(game.Main, nameof(game.Main.DelayerCheckEnd)));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Core;
+using Ninefold.Matching;
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
@@ -30,6 +31,7 @@ internal sealed class PowerupsDriver
         Coins = controller.GetRequiredComponent<CoinController>();
         Ads = controller.GetRequiredComponent<ControllerRewardedAd>();
         Dynamite = ControllerDynamite.InstanceIn(World)!;
+        Score = controller.GetRequiredComponent<ControllerScore>();
     }
 
     public FakeRewardedVideo Video { get; } = new();
@@ -55,6 +57,8 @@ internal sealed class PowerupsDriver
     public ControllerRewardedAd Ads { get; }
 
     public ControllerDynamite Dynamite { get; }
+
+    public ControllerScore Score { get; }
 
     public PowerupsDriver StartGame()
     {
@@ -103,4 +107,14 @@ internal sealed class PowerupsDriver
     }
 
     public Vector2 ScreenPointOf(GameObject target) => Host.ScreenPointOf(target);
+
+    /// <summary>Fills every slot with four sticks so that no set fits and no line can be completed: a stuck board.</summary>
+    /// <remarks>Slot i holds colour i (slot 8 repeats colour 0, which slot 4 between them on their diagonal lacks).</remarks>
+    public void FillStuckBoard()
+    {
+        for (int slot = 0; slot < Holder.SlotCount; slot++)
+        {
+            PutSticks(slot, Holder.SlotCapacity, slot % Holder.ColorList.Count);
+        }
+    }
 }

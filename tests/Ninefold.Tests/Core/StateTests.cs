@@ -99,7 +99,7 @@ public class StateTests
         GameDriver game = Reach(place);
         GameStateEnum stateBefore = game.Main.GameState;
         bool menuBefore = game.UI.MainMenuCanvas!.ActiveInHierarchy;
-        int tweens = game.World.Tweens.Count;
+        GameObject fade = game.Main.GetComponent<ControllerImageFade>()!.GameObject;
 
         game.Host.AppPause(true);
 
@@ -107,7 +107,7 @@ public class StateTests
         Assert.Equal(pauses || menuBefore, game.UI.MainMenuCanvas.ActiveInHierarchy);
         Assert.Equal(pauses || stateBefore == GameStateEnum.Pause, game.UI.ButtonReset!.GameObject.ActiveSelf);
         // No wipe: the pause menu is there at once.
-        Assert.Equal(tweens, game.World.Tweens.Count);
+        Assert.Equal(0, game.World.Tweens.CountOn(fade));
 
         game.Host.AppPause(false);
         game.Host.Advance(1f);
@@ -210,7 +210,11 @@ public class StateTests
         {
             case "play": game.Host.Tap(game.UI.ButtonPlay!.GameObject); break;
             case "pause": game.Host.Tap(game.UI.ButtonPause!.GameObject); break;
-            case "reset": game.Host.Tap(game.UI.ButtonReset!.GameObject); break;
+            case "reset":
+                game.Host.Tap(game.UI.ButtonReset!.GameObject);
+                game.Host.Step();
+                game.Host.Tap(game.UI.ResetProcessCheck!.GameObject);
+                break;
             case "restart": game.Host.Tap(game.UI.ButtonRestart!.GameObject); break;
             case "home": game.UI.OnButtonReturnMainMenuEvent!.Raise(); break;
         }

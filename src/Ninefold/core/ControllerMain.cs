@@ -28,6 +28,7 @@ public sealed partial class ControllerMain : Component
     private ControllerRewardedAd? ctrlRewardedAd;
     private ControllerImageFade? ctrlImageFade;
     private ControllerRateUs? ctrlRateUs;
+    private ControllerSave? ctrlSave;
     private float gamePlayStartTime;
     private float gamePlayTimeUntilPause;
     private bool tutorialMode;
@@ -97,6 +98,7 @@ public sealed partial class ControllerMain : Component
         ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
         ctrlImageFade = GetComponent<ControllerImageFade>();
         ctrlRateUs = GetComponent<ControllerRateUs>();
+        ctrlSave = GetComponent<ControllerSave>();
         LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
@@ -266,11 +268,12 @@ public sealed partial class ControllerMain : Component
         gamePlayTimeUntilPause = 0f;
         gamePlayStartTime = World.Time;
         ctrlUI?.MainMenuCanvas?.SetActive(false);
-        int savedFlag = Preferences.GetInt(GameProperties.IsSavedDataExistKey, 0);
-        SetScores(savedFlag != 0 ? Preferences.GetInt(GameProperties.DataScoreKey, 0) : 0);
-        if (savedFlag == 1)
+        // A saved game is read whole before anything changes; one that cannot be read is dropped and play starts fresh.
+        SavedGame? saved = ctrlSave?.ReadSavedGame();
+        SetScores(saved?.Score ?? 0);
+        if (saved is not null)
         {
-            ReloadSavedGame();
+            ctrlSave!.DataLoad(saved);
         }
         else
         {
@@ -394,16 +397,9 @@ public sealed partial class ControllerMain : Component
     {
     }
 
-    private void SaveGame()
-    {
-    }
+    private void SaveGame() => ctrlSave?.DataCreate();
 
-    private void ClearSavedGame()
-    {
-    }
-
-    /// <summary>Until the saved game can be reloaded, a saved board starts fresh (the reload opens the slots too).</summary>
-    private void ReloadSavedGame() => OpenAllSlots();
+    private void ClearSavedGame() => ctrlSave?.DataClear();
 
     /// <summary>The next score write sets a game up, so it shows no flyer.</summary>
     private void MarkScoreFirst() => ctrlScore?.IsFirstFlag = true;

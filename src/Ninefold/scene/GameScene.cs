@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Core;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Sets;
 using Ninefold.UI;
@@ -59,6 +60,7 @@ public static partial class GameScene
         controller.AddComponent<ControllerCreate>();
         controller.AddComponent<ControllerDrop>();
         controller.AddComponent<ControllerUI>();
+        controller.AddComponent<ControllerSave>();
         controller.AddComponent<ControllerImageFade>();
         new GameObject(world, "RainbowGetter").AddComponent<RainbowGetter>();
         return controller;

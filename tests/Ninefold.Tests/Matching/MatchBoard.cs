@@ -43,6 +43,32 @@ internal sealed class MatchBoard
 
     public ControllerMatchOrMoveExist Availability { get; }
 
+    /// <summary>Presses play on the main menu and waits until the wipe has opened the board and its first end check ran.</summary>
+    public MatchBoard StartGame()
+    {
+        Host.Tap(GameScene.PlayButton(World) ?? throw new InvalidOperationException("The main menu shows no play button."));
+        Host.Advance(1.5f);
+        return this;
+    }
+
+    /// <summary>Takes the offered sets away and offers one set of the given angles and colour ids instead.</summary>
+    public Draggable Offer(int[] angles, int[] ids)
+    {
+        Drop.ResetCustom();
+        Draggable set = Tests.Core.BoardFixture.MakeSet(World, GameScene.SpawnPosition(0), angles);
+        for (int i = 0; i < ids.Length; i++)
+        {
+            Stick stick = set.Transform.GetChild(i).GameObject.GetRequiredComponent<Stick>();
+            stick.StickColor = Holder.ColorOf(ids[i], colorBlind: false);
+            stick.ID = ids[i];
+        }
+        Drop.DraggableList = [set];
+        return set;
+    }
+
+    /// <summary>Drags a set onto a slot through the pointer, as a player would.</summary>
+    public void DragTo(Draggable set, int slot) => Host.Drag(set.GameObject, Holder.DroppableList[slot]);
+
     /// <summary>Puts one stick of a colour id (or the rainbow) at an angle into a slot.</summary>
     public Stick Put(int slot, int id, int angle)
     {

@@ -22,6 +22,14 @@ public static partial class GameScene
     public const int MainMenuCanvasSortingOrder = MainMenuCanvasOrder;
     public const int PopupCanvasSortingOrder = GameOverCanvasOrder;
 
+    public const string ThemeSwitchName = "ButtonDayNight";
+    public const string ColorBlindSwitchName = "ButtonColorBlind";
+    public const string SoundSwitchName = "ButtonSound";
+    public const string CoinCounterName = "CoinAmountText";
+    public const string ShopCoinCounterName = "CoinAmountTextShop";
+    public const string BestScoreGamePlayName = "BestScoreGamePlayText";
+    public const string BestScoreMainMenuName = "BestScoreMainMenuText";
+
     private const float TitleSize = 52f;
     private const float BodySize = 28f;
     private const float SmallSize = 23f;
@@ -29,60 +37,25 @@ public static partial class GameScene
     private const float Soft = 0.18f;
 
     /// <summary>Every screen of the game, bound into the UI controller on the game-controller object.</summary>
-    private static MenuLayout BuildMenus(World world, GameObject controller)
+    /// <remarks>
+    /// Other parts of the scene bind to these screens by object name: the theme and the settings to the switches
+    /// (<see cref="ThemeSwitchName"/>, <see cref="ColorBlindSwitchName"/>, <see cref="SoundSwitchName"/>), the wallet to
+    /// <see cref="CoinCounterName"/> and <see cref="ShopCoinCounterName"/>, the best score to its two labels.
+    /// </remarks>
+    private static void BuildMenus(World world, GameObject controller)
     {
         ControllerUI ui = controller.GetComponent<ControllerUI>() ?? controller.AddComponent<ControllerUI>();
         ThemePalette p = Palette;
-
-        var gamePlay = BuildGamePlay(world, ui, p);
-        var mainMenu = BuildMainMenu(world, ui, p);
-        var gameOver = BuildGameOver(world, ui, p);
-        var info = BuildInfoScreens(world, ui, p);
-        var shop = BuildShop(world, ui, p, controller.GetComponent<ControllerRewardedAd>());
-
-        return new MenuLayout
-        {
-            MainMenuBackground = mainMenu.Background,
-            BestScorePlateMainMenu = mainMenu.BestPlate,
-            CrownMainMenu = mainMenu.Crown,
-            BestScoreMainMenu = mainMenu.Best,
-            CrownGamePlay = gamePlay.Crown,
-            BestScoreGamePlay = gamePlay.Best,
-            PauseButtonImage = gamePlay.PauseImage,
-            ResetButtonImage = mainMenu.ResetImage,
-            MenuShopButton = mainMenu.Shop,
-            AboutButton = mainMenu.About,
-            VersionText = info.Version,
-            AboutPanelBackground = info.AboutPanel,
-            SettingsPanelBackground = info.SettingsPanel,
-            HowToPlayPanelBackground = info.HowToPlayPanel,
-            ButtonDayNight = info.DayNight,
-            ButtonColorBlind = info.ColorBlind,
-            ButtonSound = info.Sound,
-            CoinAmountText = gamePlay.Coins,
-            CoinAmountTextShop = shop.Coins,
-            GameOverPanelImage = gameOver.Card,
-            GameOverHomeButton = gameOver.Home,
-            GameOverRestartImage = gameOver.RestartImage,
-            GameOverContinueImage = gameOver.ContinueImage,
-            GameOverContinueText = gameOver.ContinueText,
-            ShopPanelBackground = shop.Panel,
-        };
+        BuildGamePlay(world, ui, p);
+        BuildMainMenu(world, ui, p);
+        BuildGameOver(world, ui, p);
+        BuildInfoScreens(world, ui, p);
+        BuildShop(world, ui, p);
     }
-
-    private sealed record GamePlayWidgets(Image Crown, TextLabel Best, Image PauseImage, TextLabel Coins);
-
-    private sealed record MainMenuWidgets(Image Background, Image BestPlate, Image Crown, TextLabel Best, Image ResetImage, Button Shop, Button About);
-
-    private sealed record GameOverWidgets(Image Card, Button Home, Image RestartImage, Image ContinueImage, TextLabel ContinueText);
-
-    private sealed record InfoWidgets(TextLabel Version, Image AboutPanel, Image SettingsPanel, Image HowToPlayPanel, Button DayNight, Button ColorBlind, Button Sound);
-
-    private sealed record ShopWidgets(Image Panel, TextLabel Coins);
 
     /// <summary>The bar of play at the top (pause, score, best, coins, combo, hint) and the power-ups at the bottom.</summary>
     /// <remarks>Both hang under one full-screen panel that drops in from above, so pausing lifts them away together.</remarks>
-    private static GamePlayWidgets BuildGamePlay(World world, ControllerUI ui, ThemePalette p)
+    private static void BuildGamePlay(World world, ControllerUI ui, ThemePalette p)
     {
         GameObject canvas = Canvas(world, "GamePlayCanvas", GamePlayCanvasOrder);
         GameObject panel = Stretched(world, "PanelGamePlay", canvas);
@@ -94,14 +67,14 @@ public static partial class GameScene
         ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 574f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
 
         GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 506f), new Vector2(240f, 40f));
-        Image crown = Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.TextMuted);
-        TextLabel bestText = Label(world, "BestScoreGamePlayText", best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
+        Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.TextMuted);
+        TextLabel bestText = Label(world, BestScoreGamePlayName, best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
         bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
 
         Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), p.Coin);
-        TextLabel coins = Label(world, "CoinAmountText", coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
+        Label(world, CoinCounterName, coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
         ui.ButtonCoin = coin;
 
         // The combo shows on its own badge by the board (see the score's part of the scene).
@@ -122,8 +95,6 @@ public static partial class GameScene
         ui.ButtonDynamite = PowerUpButton(world, "ButtonDynamite", powerUps, 0f, Pictures.IconDynamite, p.Text, p);
         ui.ButtonRefresh = PowerUpButton(world, "ButtonRefresh", powerUps, 210f, Pictures.IconRefresh, p.Text, p);
         ui.PanelPowerUp = powerUps;
-
-        return new GamePlayWidgets(crown, bestText, pause.GetComponent<Image>()!, coins);
     }
 
     private static Button PowerUpButton(World world, string name, GameObject bar, float x, string icon, Color iconColor, ThemePalette p)
@@ -137,13 +108,13 @@ public static partial class GameScene
     }
 
     /// <summary>The main menu: title, best score, play, start over with its confirmation, the screens, the shop and the links.</summary>
-    private static MainMenuWidgets BuildMainMenu(World world, ControllerUI ui, ThemePalette p)
+    private static void BuildMainMenu(World world, ControllerUI ui, ThemePalette p)
     {
         GameObject canvas = Canvas(world, "MainMenuCanvas", MainMenuCanvasOrder);
         // The game controller shows it when the scene starts, except on the first run, which opens on the tutorial.
         canvas.SetActive(false);
         ui.MainMenuCanvas = canvas;
-        Image background = Fill(Stretched(world, "MainMenuBackground", canvas), p.Background, catchesPointer: true);
+        Fill(Stretched(world, "MainMenuBackground", canvas), p.Background, catchesPointer: true);
 
         // The game's own motif behind the title: a slowly swinging star of four sticks.
         GameObject star = Element(world, "MenuStar", canvas, new Vector2(0f, 330f), new Vector2(420f, 420f));
@@ -158,8 +129,8 @@ public static partial class GameScene
         title.AddComponent<ImageGameTitle>();
 
         Image plate = Panel(world, "BestScorePlate", canvas, new Vector2(0f, 176f), new Vector2(280f, 76f), p.Panel, Round);
-        Image crown = Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), p.Coin);
-        TextLabel best = Label(world, "BestScoreMainMenuText", plate.GameObject, "0", new Vector2(20f, 0f), new Vector2(180f, 70f), 40f, p.Text, bold: true);
+        Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), p.Coin);
+        Label(world, BestScoreMainMenuName, plate.GameObject, "0", new Vector2(20f, 0f), new Vector2(180f, 70f), 40f, p.Text, bold: true);
         Label(world, "BestScoreCaption", canvas, "BEST", new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
 
         Button play = IconButton(world, "ButtonPlay", canvas, new Vector2(0f, 0f), 210f, p.Accent, Pictures.IconPlay, p.AccentText);
@@ -195,7 +166,6 @@ public static partial class GameScene
         ui.ButtonInstagram.OnClick.AddListener(ui.ButtonInstagramHandler);
 
         BuildResetConfirmation(world, ui, canvas, p);
-        return new MainMenuWidgets(background, plate, crown, best, reset.GetComponent<Image>()!, shop, about);
     }
 
     /// <summary>The start-over box: a card over the start-over button asking to confirm.</summary>
@@ -219,7 +189,7 @@ public static partial class GameScene
     }
 
     /// <summary>The game-over panel: a veil and a card with either the continue offer or the game-over picture, then home and restart.</summary>
-    private static GameOverWidgets BuildGameOver(World world, ControllerUI ui, ThemePalette p)
+    private static void BuildGameOver(World world, ControllerUI ui, ThemePalette p)
     {
         GameObject canvas = Canvas(world, "GameOverCanvas", GameOverCanvasOrder);
         GameObject panel = Stretched(world, "GameOverPanel", canvas);
@@ -239,7 +209,7 @@ public static partial class GameScene
         GameObject counter = Element(world, "ImageWatchVideoCounter", content, new Vector2(-140f, 0f), new Vector2(110f, 110f));
         ui.ImageWatchVideoCounter = Fill(counter, p.Positive, picture: Pictures.Ring);
         Picture(world, "WatchVideoIcon", counter, Pictures.IconVideo, Vector2.Zero, new Vector2(56f, 56f), p.Positive);
-        TextLabel continueText = Label(world, "WatchVideoText", content, "Continue", new Vector2(56f, 22f), new Vector2(280f, 56f), 42f, p.Text, bold: true);
+        Label(world, "WatchVideoText", content, "Continue", new Vector2(56f, 22f), new Vector2(280f, 56f), 42f, p.Text, bold: true);
         Label(world, "WatchVideoHint", content, "watch a short video", new Vector2(56f, -30f), new Vector2(280f, 40f), SmallSize, p.TextMuted);
         watch.GameObject.SetActive(false);
         ui.ButtonWatchVideo = watch;
@@ -249,15 +219,14 @@ public static partial class GameScene
         Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -200f), 128f, p.Accent, Pictures.IconRestart, p.AccentText);
         ui.ButtonRestart = restart;
 
-        return new GameOverWidgets(card, home, restart.GetComponent<Image>()!, watch.GetComponent<Image>()!, continueText);
     }
 
-    private static InfoWidgets BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
+    private static void BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
         (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 600f), p);
-        Button dayNight = SettingsRow(world, settingsPanel.GameObject, "ButtonDayNight", "Theme", 100f, Pictures.IconThemeNight, p);
-        Button colorBlind = SettingsRow(world, settingsPanel.GameObject, "ButtonColorBlind", "Colour-blind colours", -30f, Pictures.IconColorBlind, p);
-        Button sound = SettingsRow(world, settingsPanel.GameObject, "ButtonSound", "Sound", -160f, Pictures.IconSoundOn, p);
+        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 100f, Pictures.IconThemeNight, p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Colour-blind colours", -30f, Pictures.IconColorBlind, p);
+        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -160f, Pictures.IconSoundOn, p);
         ui.SettingsCanvas = settings;
 
         (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", "About", new Vector2(600f, 620f), p);
@@ -268,7 +237,7 @@ public static partial class GameScene
             Picture(world, "AboutMarkStick" + k, mark, Pictures.Stick, Vector2.Zero, new Vector2(16f, 140f), StickColors[k * 2], 45f * k);
         }
         Label(world, "AboutName", aboutCard, "Ninefold", new Vector2(0f, -10f), new Vector2(500f, 60f), 44f, p.Text, bold: true);
-        TextLabel version = Label(world, "VersionText", aboutCard, "Version " + world.Services.AppInfo.Version, new Vector2(0f, -62f), new Vector2(500f, 40f), SmallSize, p.TextMuted);
+        Label(world, "VersionText", aboutCard, "Version " + world.Services.AppInfo.Version, new Vector2(0f, -62f), new Vector2(500f, 40f), SmallSize, p.TextMuted);
         Label(world, "AboutText", aboutCard, "Lines of sticks on a board of nine.\nMade with care by the Ninefold team.", new Vector2(0f, -150f), new Vector2(540f, 90f), SmallSize, p.Text);
         ui.AboutCanvas = about;
 
@@ -276,7 +245,6 @@ public static partial class GameScene
         BuildRules(world, howToPlayPanel.GameObject, p);
         ui.HowToPlayCanvas = howToPlay;
 
-        return new InfoWidgets(version, aboutPanel, settingsPanel, howToPlayPanel, dayNight, colorBlind, sound);
     }
 
     /// <summary>A screen that opens over everything: a veil, a card with a title, and its own close control.</summary>
@@ -295,11 +263,11 @@ public static partial class GameScene
     }
 
     /// <summary>One settings row: its name on the left, its switch on the right; the switch's picture is what the settings change.</summary>
-    private static Button SettingsRow(World world, GameObject card, string name, string text, float y, string icon, ThemePalette p)
+    private static void SettingsRow(World world, GameObject card, string name, string text, float y, string icon, ThemePalette p)
     {
         Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Background, Round);
         Label(world, name + "Text", row.GameObject, text, new Vector2(-50f, 0f), new Vector2(380f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
-        return PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
+        PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
     }
 
     /// <summary>The rules in a few lines, each with a small picture built from the game's own pieces.</summary>
@@ -364,7 +332,7 @@ public static partial class GameScene
     }
 
     /// <summary>The shop: the balance, a video for coins, and its own close control.</summary>
-    private static ShopWidgets BuildShop(World world, ControllerUI ui, ThemePalette p, ControllerRewardedAd? rewardedAd)
+    private static void BuildShop(World world, ControllerUI ui, ThemePalette p)
     {
         GameObject canvas = Canvas(world, "ShopCanvas", ShopCanvasOrder);
         Fill(Stretched(world, "ShopVeil", canvas), p.Scrim, catchesPointer: true);
@@ -377,21 +345,20 @@ public static partial class GameScene
 
         Image balance = Panel(world, "ShopBalance", card, new Vector2(0f, 140f), new Vector2(260f, 92f), p.Background, Round);
         Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), p.Coin);
-        TextLabel coins = Label(world, "CoinAmountTextShop", balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
+        Label(world, ShopCoinCounterName, balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
 
         Label(world, "ShopOffer", card, "Watch a short video\nand earn 25 coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);
 
         Button video = Button(world, "Button_video", card, new Vector2(0f, -106f), new Vector2(380f, 104f), p.Positive, Round);
         Picture(world, "Button_videoIcon", video.GameObject, Pictures.IconVideo, new Vector2(-120f, 0f), new Vector2(54f, 54f), p.AccentText);
         Label(world, "Button_videoText", video.GameObject, "Watch  +25", new Vector2(30f, 0f), new Vector2(260f, 70f), 38f, p.AccentText, bold: true);
-        ShopVideoButton shopVideo = video.GameObject.AddComponent<ShopVideoButton>();
-        shopVideo.CtrlRewardedAd = rewardedAd;
+        // The wallet's part of the scene hands it the video adapter.
+        video.GameObject.AddComponent<ShopVideoButton>();
         ui.Button_video = video;
 
         Label(world, "ShopPrices", card, "A rainbow stick, dynamite or new sets\ncost 25 coins each.", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted);
 
         ui.Shop = canvas;
-        return new ShopWidgets(panel, coins);
     }
 
     private static GameObject NewCanvas(World world, string name, int sortingOrder) => Canvas(world, name, sortingOrder);

@@ -25,8 +25,8 @@ public static partial class GameScene
         CoinController coins = controller.AddComponent<CoinController>();
         coins.Shop = ui.Shop;
         // The counters belong to the screens: the coin button of the in-game bar and the balance in the shop.
-        coins.CoinAmountText = world.FindByName("CoinAmountText")?.GetComponent<TextLabel>();
-        coins.CoinAmountTextShop = world.FindByName("CoinAmountTextShop")?.GetComponent<TextLabel>();
+        coins.CoinAmountText = world.FindByName(CoinCounterName)?.GetComponent<TextLabel>();
+        coins.CoinAmountTextShop = world.FindByName(ShopCoinCounterName)?.GetComponent<TextLabel>();
         ControllerRewardedAd rewardedAd = controller.AddComponent<ControllerRewardedAd>();
         if (ui.Button_video?.GetComponent<ShopVideoButton>() is ShopVideoButton shopVideo)
         {

@@ -33,7 +33,7 @@ public static partial class GameScene
         GameObject canvas = world.FindByName("GamePlayCanvas") ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
         BuildScoreLabels(world, canvas, score, best);
         BuildComboAndHint(world, canvas, ui, main);
-        best.BestScoreMainMenu = world.FindByName("BestScoreMainMenuText")?.GetComponent<TextLabel>();
+        best.BestScoreMainMenu = world.FindByName(BestScoreMainMenuName)?.GetComponent<TextLabel>();
 
         BuildMatchEffects(world, holder, match);
         GameObject coin = NewRect(world, "AddedCoin", canvas, new Vector2(-250f, 470f), new Vector2(56f, 56f));
@@ -53,7 +53,7 @@ public static partial class GameScene
     private static void BuildScoreLabels(World world, GameObject canvas, ControllerScore score, ControllerBestScore best)
     {
         // The score and best-score labels are part of the screens; only the flyer is made here.
-        best.BestScoreGamePlay = world.FindByName("BestScoreGamePlayText")?.GetComponent<TextLabel>();
+        best.BestScoreGamePlay = world.FindByName(BestScoreGamePlayName)?.GetComponent<TextLabel>();
 
         GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 470f), new Vector2(200f, 60f));
         flyer.AddComponent<FlyerAppearAnimation>();

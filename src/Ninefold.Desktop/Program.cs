@@ -1,10 +1,15 @@
-namespace Ninefold.Desktop;
+using Ninefold.Desktop;
+using Ninefold.Desktop.Demo;
 
-internal static class Program
+DesktopOptions options = DesktopOptions.Parse(args);
+if (options.Error is not null)
 {
-    private static int Main(string[] args)
-    {
-        System.Console.WriteLine("Ninefold");
-        return 0;
-    }
+    Console.Error.WriteLine($"Ninefold: {options.Error}\n\n{DesktopOptions.Usage}");
+    return 2;
 }
+if (options.ShowHelp || options.ShowVersion)
+{
+    Console.WriteLine(options.ShowHelp ? DesktopOptions.Usage : $"Ninefold {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}");
+    return 0;
+}
+return new DesktopHost(options).Run(DemoScene.Build);

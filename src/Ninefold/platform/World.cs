@@ -83,6 +83,9 @@ public sealed class World
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Raised by the host, between frames, when the player asks to go back (Esc on the desktop); the game decides whether that means back or pause.</summary>
+    public GameEvent OnBackRequestEvent { get; } = new();
+
     /// <summary>The frame rate the game asks its host for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -1,0 +1,417 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Desktop.Audio;
+using Ninefold.Desktop.Pictures;
+using Ninefold.Desktop.Rendering;
+using Ninefold.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Ninefold.Desktop;
+
+/// <summary>Runs a scene in a Raylib window: time, input, app pause, drawing, and the desktop's services.</summary>
+/// <remarks>
+/// One loop turn: read keys and the pointer, advance the clock by the measured frame time, step the world, then
+/// draw its draw list into the canvas texture and letterbox that into the window. The clock step is clamped, so a
+/// stall (a dragged window, a debugger) moves the game on by at most <see cref="MaxFrameSeconds"/> rather than
+/// jumping tweens and delayed calls to their ends.
+/// </remarks>
+public sealed class DesktopHost
+{
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Logical pixels the pointer travels before a press becomes a drag: a small shake stays a tap.</summary>
+    public const float DragThreshold = 12f;
+
+    private const int WarmUpFrames = 30;
+
+    private static readonly RColor BarColor = new(14, 14, 18, 255);
+
+    private readonly DesktopOptions options;
+    private readonly DesktopFolders folders;
+    private readonly FileLog log;
+    private readonly SteppedClock clock = new();
+    private readonly DrawList drawList = new();
+
+    private World? world;
+    private Renderer? renderer;
+    private RenderTexture2D canvas;
+    private int canvasWidth;
+    private int canvasHeight;
+    private bool canvasDrawn;
+    private bool pointerDown;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private bool inactive;
+    private bool pauseSent;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        folders = DesktopFolders.ForCurrentProcess(options.DataDir);
+        log = new FileLog(folders.LogFile);
+        if (folders.Note is not null)
+        {
+            log.Warning(folders.Note);
+        }
+    }
+
+    /// <summary>Opens the window, builds the scene and runs it until the window closes or the frame count is reached.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run(Action<World> buildScene)
+    {
+        try
+        {
+            return RunWindow(buildScene);
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
+    private int RunWindow(Action<World> buildScene)
+    {
+        log.Info($"start: version {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}, data {folders.Data}, config {folders.Config}, state {folders.State}");
+        var configuration = new JsonFileConfiguration(folders.ConfigurationFile, log);
+        var preferences = new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message));
+        var context = new DesktopContext(options, folders, log, configuration);
+
+        // Painting the pictures starts now, on worker threads, while the window and the GL context come up.
+        var pictures = new PictureRegistry(log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        int startWidth = options.WindowWidth ?? 540;
+        int startHeight = options.WindowHeight ?? 960;
+        Raylib.InitWindow(startWidth, startHeight, "Ninefold");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("window: cannot open a window (is there a display? try: xvfb-run -a ...)");
+            Raylib.CloseWindow();
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
+            // Esc belongs to the game (back or pause); only the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.WindowWidth is null)
+            {
+                FitWindowToMonitor();
+            }
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
+            using var audio = new RaylibAudio(log);
+            var services = new Services();
+            List<IDisposable> owned = DesktopServices.Connect(services, context, audio);
+            try
+            {
+                world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
+                world.Input.DragThreshold = DragThreshold;
+                using (world.Build())
+                {
+                    buildScene(world);
+                }
+                Raylib.SetTargetFPS(Math.Max(1, world.TargetFrameRate));
+                renderer = new Renderer(pictures, fonts);
+                return Loop(world);
+            }
+            finally
+            {
+                foreach (IDisposable item in owned)
+                {
+                    item.Dispose();
+                }
+                if (canvasWidth > 0)
+                {
+                    Raylib.UnloadRenderTexture(canvas);
+                }
+            }
+        }
+        finally
+        {
+            // Textures belong to the GL context: they go before the window does.
+            pictures.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(World world)
+    {
+        long frames = 0;
+        long allocatedBefore = 0;
+        long allocatedAfter = 0;
+        long drawAllocated = 0;
+        bool firstFrameReported = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("window: closed by the player");
+                break;
+            }
+            if (options.Bench && frames == WarmUpFrames)
+            {
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            ReadKeys(world);
+            TrackActivity(world);
+            ReadPointer(world);
+            clock.Advance(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+            world.Step();
+
+            long drawStart = GC.GetAllocatedBytesForCurrentThread();
+            DrawFrame(world);
+            if (frames >= WarmUpFrames)
+            {
+                drawAllocated += GC.GetAllocatedBytesForCurrentThread() - drawStart;
+            }
+            frames++;
+            allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+
+            if (!firstFrameReported && canvasDrawn && options.Bench)
+            {
+                firstFrameReported = true;
+                TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first-frame-ms {sinceStart.TotalMilliseconds:F0}"));
+            }
+            if (options.Frames is int limit && frames >= limit)
+            {
+                log.Info($"frames: {frames} drawn, quitting as asked");
+                break;
+            }
+        }
+
+        if (options.Bench)
+        {
+            long steady = frames - WarmUpFrames;
+            if (steady > 0)
+            {
+                long total = allocatedAfter - allocatedBefore;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"bench: steady-frames {steady} alloc-bytes-per-frame {total / (double)steady:F1} draw-alloc-bytes-per-frame {drawAllocated / (double)steady:F1}"));
+            }
+            else
+            {
+                Console.WriteLine($"bench: fewer than {WarmUpFrames} frames, nothing measured");
+            }
+        }
+
+        // Quitting is going to the background for good: the game saves what it has in play.
+        world.AppPause(true);
+        return SaveScreenshot() ? 0 : 1;
+    }
+
+    private void ReadKeys(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            world.OnBackRequestEvent.Raise();
+        }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Minimising or losing focus pauses the app, coming back resumes it; a drag in progress ends.</summary>
+    /// <remarks>Only changes count: a window that never had focus (a virtual display without a window manager) is not paused at start.</remarks>
+    private void TrackActivity(World world)
+    {
+        bool nowInactive = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (world.FrameCount == 0)
+        {
+            inactive = nowInactive;
+            return;
+        }
+        if (nowInactive == inactive)
+        {
+            return;
+        }
+        inactive = nowInactive;
+        if (inactive)
+        {
+            CancelPointer(world);
+            pauseSent = true;
+            world.AppPause(true);
+        }
+        else if (pauseSent)
+        {
+            pauseSent = false;
+            world.AppPause(false);
+        }
+    }
+
+    /// <summary>Mouse presses, moves and releases become pointer events in logical coordinates.</summary>
+    /// <remarks>
+    /// Raylib's desktop backend reports a touch screen as the mouse, so this covers touch too. A release outside the
+    /// window, or a button that is found up without a release having been seen, cancels the gesture instead of
+    /// clicking whatever lies under a point the player cannot see.
+    /// </remarks>
+    private void ReadPointer(World world)
+    {
+        var letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Vector2 window = Raylib.GetMousePosition();
+        if (!letterbox.TryWindowToLogical(window, out Vector2 logical))
+        {
+            CancelPointer(world);
+            return;
+        }
+        bool inside = window.X >= 0f && window.Y >= 0f && window.X < letterbox.WindowWidth && window.Y < letterbox.WindowHeight;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
+        {
+            pointerDown = true;
+            lastPointer = logical;
+            world.Input.QueueDown(logical);
+            return;
+        }
+        if (!pointerDown)
+        {
+            return;
+        }
+        if (logical != lastPointer)
+        {
+            lastPointer = logical;
+            world.Input.QueueMove(logical);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            pointerDown = false;
+            if (inside)
+            {
+                world.Input.QueueUp(logical);
+            }
+            else
+            {
+                world.Input.QueueCancel();
+            }
+        }
+        else if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            CancelPointer(world);
+        }
+    }
+
+    private void CancelPointer(World world)
+    {
+        if (pointerDown)
+        {
+            pointerDown = false;
+            world.Input.QueueCancel();
+        }
+    }
+
+    private void DrawFrame(World world)
+    {
+        // Drawing is sized in framebuffer pixels (more than window units on a high-DPI screen), placed in window units.
+        var pixels = new Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var placement = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool drawable = pixels.HasArea && placement.HasArea && !Raylib.IsWindowMinimized();
+        if (drawable)
+        {
+            EnsureCanvas((int)MathF.Round(pixels.CanvasWidth), (int)MathF.Round(pixels.CanvasHeight));
+            drawList.Build(world);
+            Raylib.BeginTextureMode(canvas);
+            var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, canvasWidth / (float)World.CanvasWidth);
+            Raylib.BeginMode2D(zoom);
+            // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
+            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            renderer!.Draw(world, drawList, canvasWidth / (float)World.CanvasWidth);
+            Raylib.EndBlendMode();
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+            canvasDrawn = true;
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        if (drawable)
+        {
+            var source = new Rectangle(0f, 0f, canvasWidth, -canvasHeight);
+            var dest = new Rectangle(placement.OffsetX, placement.OffsetY, placement.CanvasWidth, placement.CanvasHeight);
+            Raylib.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void EnsureCanvas(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == canvasWidth && height == canvasHeight)
+        {
+            return;
+        }
+        if (canvasWidth > 0)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
+        canvas = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        canvasWidth = width;
+        canvasHeight = height;
+    }
+
+    private void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        if (monitorHeight <= 0 || monitorWidth <= 0)
+        {
+            return;
+        }
+        int height = Math.Clamp((int)(monitorHeight * 0.85f), DesktopOptions.MinWindowHeight, 1280);
+        int width = height * World.CanvasWidth / World.CanvasHeight;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    private bool SaveScreenshot()
+    {
+        if (options.ScreenshotPath is not string path)
+        {
+            return true;
+        }
+        if (!canvasDrawn)
+        {
+            log.Error($"screenshot: nothing was drawn (the window never had an area), so {path} was not written");
+            return false;
+        }
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot: cannot create the folder of {path} ({ex.Message})");
+            return false;
+        }
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            log.Info($"screenshot: saved {path}");
+        }
+        else
+        {
+            log.Error($"screenshot: could not write {path}");
+        }
+        return saved;
+    }
+}

@@ -1,0 +1,417 @@
+using System.Numerics;
+using Ninefold.Desktop.Pictures;
+using Ninefold.Platform;
+using Raylib_cs;
+using Transform = Ninefold.Platform.Transform;
+using PColor = Ninefold.Platform.Color;
+using PImage = Ninefold.Platform.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>Draws one frame's <see cref="DrawList"/> onto the logical canvas, and nothing else.</summary>
+/// <remarks>
+/// Called between the host's begin and end of the canvas texture, with a 2D camera that scales logical pixels to
+/// texture pixels. The canvas has y down while the game's screen and world have y up, so every position is flipped
+/// here, and every angle is negated: a counter-clockwise angle in the game must look counter-clockwise on screen.
+/// Each element is drawn in its own local frame (translate to its pivot, turn, then draw around the origin), which
+/// is what lets sprites, images, labels and sliced shapes all rotate alike.
+/// </remarks>
+public sealed class Renderer
+{
+    private const float DefaultPixelsPerUnit = 10f;
+
+    private readonly PictureRegistry pictures;
+    private readonly FontSet fonts;
+    private readonly uint whiteTexture;
+    private readonly Texture2D disc;
+
+    // Window pixels per logical pixel, to pick font sizes that are never enlarged on screen.
+    private float pixelScale = 1f;
+    private Vector2 cameraPosition;
+    private float pixelsPerUnit = DefaultPixelsPerUnit;
+
+    public Renderer(PictureRegistry pictures, FontSet fonts)
+    {
+        this.pictures = pictures;
+        this.fonts = fonts;
+        whiteTexture = Rlgl.GetTextureIdDefault();
+        disc = pictures.TryGet(Scene.Pictures.Stick, out BakedPicture stick) ? stick.Texture : default;
+    }
+
+    public void Draw(World world, DrawList list, float windowPixelsPerLogicalPixel)
+    {
+        pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
+        Camera? camera = world.MainCamera;
+        if (camera is not null)
+        {
+            Vector3 position = camera.Transform.Position;
+            cameraPosition = new Vector2(position.X, position.Y);
+            pixelsPerUnit = camera.PixelsPerUnit;
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+        }
+        else
+        {
+            cameraPosition = Vector2.Zero;
+            pixelsPerUnit = DefaultPixelsPerUnit;
+            Raylib.ClearBackground(RColor.Black);
+        }
+
+        List<Component> worldItems = list.WorldItems;
+        for (int i = 0; i < worldItems.Count; i++)
+        {
+            switch (worldItems[i])
+            {
+                case SpriteRenderer sprite: DrawSprite(sprite); break;
+                case LineRenderer line: DrawLine(line); break;
+                case ParticleEmitter emitter: DrawParticles(emitter); break;
+                case TextLabel label: DrawWorldLabel(label); break;
+            }
+        }
+
+        List<Component> screenItems = list.ScreenItems;
+        for (int i = 0; i < screenItems.Count; i++)
+        {
+            switch (screenItems[i])
+            {
+                case PImage image: DrawImage(image); break;
+                case TextLabel label: DrawScreenLabel(label); break;
+            }
+        }
+    }
+
+    public static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    /// <summary>A world point on the canvas (logical pixels, y down).</summary>
+    public Vector2 WorldToCanvas(Vector3 world) =>
+        new(((world.X - cameraPosition.X) * pixelsPerUnit) + (World.CanvasWidth / 2f),
+            (World.CanvasHeight / 2f) - ((world.Y - cameraPosition.Y) * pixelsPerUnit));
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    private void DrawSprite(SpriteRenderer sprite)
+    {
+        Transform t = sprite.Transform;
+        Vector3 scale = t.LossyScale;
+        float w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+        float h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+        if (w <= 0f || h <= 0f || sprite.Color.A <= 0f)
+        {
+            return;
+        }
+        Vector2 at = WorldToCanvas(t.Position);
+        Begin(at, t.EulerZ);
+        DrawPicture(sprite.Picture, -w / 2f, -h / 2f, w, h, 1f, 0f, false, ToRaylib(sprite.Color));
+        End();
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        List<Vector3> points = line.Points;
+        if (points.Count < 2 || line.Color.A <= 0f)
+        {
+            return;
+        }
+        RColor tint = ToRaylib(line.Color);
+        Transform t = line.Transform;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vector3 pa = line.UseWorldSpace ? points[i] : t.TransformPoint(points[i]);
+            Vector3 pb = line.UseWorldSpace ? points[i + 1] : t.TransformPoint(points[i + 1]);
+            Vector2 a = WorldToCanvas(pa);
+            Vector2 b = WorldToCanvas(pb);
+            float f = points.Count == 2 ? 0f : i / (float)(points.Count - 2);
+            float width = (line.StartWidth + ((line.EndWidth - line.StartWidth) * f)) * pixelsPerUnit;
+            if (width <= 0f)
+            {
+                continue;
+            }
+            // Each segment is a capsule, so joints come out round whatever the angle between segments.
+            float length = Vector2.Distance(a, b) + width;
+            float degrees = MathF.Atan2(b.Y - a.Y, b.X - a.X) * (180f / MathF.PI);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef((a.X + b.X) / 2f, (a.Y + b.Y) / 2f, 0f);
+            Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+            NineSlice(disc.Id, -length / 2f, -width / 2f, length, width, width / 2f, tint);
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private void DrawParticles(ParticleEmitter emitter)
+    {
+        ReadOnlySpan<Particle> alive = emitter.Alive;
+        if (alive.Length == 0)
+        {
+            return;
+        }
+        uint texture = pictures.TryGet(emitter.Picture, out BakedPicture picture) && picture.Kind == PictureKind.Painted
+            ? picture.Texture.Id
+            : whiteTexture;
+        for (int i = 0; i < alive.Length; i++)
+        {
+            ref readonly Particle p = ref alive[i];
+            float life = p.LifeFraction;
+            float size = p.StartSize * (1f + ((emitter.EndSizeFactor - 1f) * life)) * pixelsPerUnit;
+            if (size <= 0f)
+            {
+                continue;
+            }
+            PColor c = p.Color;
+            RColor tint = ToRaylib(c.WithAlpha(c.A * (1f - life)));
+            Begin(WorldToCanvas(p.Position), p.Rotation);
+            Quad(texture, -size / 2f, -size / 2f, size, size, 1f, tint);
+            End();
+        }
+    }
+
+    private void DrawWorldLabel(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        {
+            return;
+        }
+        Transform t = label.Transform;
+        float size = label.FontSize * MathF.Abs(t.LossyScale.X);
+        Begin(WorldToCanvas(t.Position), t.EulerZ);
+        DrawText(label, size, new Vector4(0f, 0f, 0f, 0f), label.Color.A);
+        End();
+    }
+
+    private void DrawImage(PImage image)
+    {
+        RectTransform rect = image.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float w = size.X * MathF.Abs(scale.X);
+        float h = size.Y * MathF.Abs(scale.Y);
+        PColor color = image.Color;
+        float pressScale = 1f;
+        Button? button = image.GameObject.GetComponent<Button>();
+        if (button is not null)
+        {
+            if (!button.Interactable)
+            {
+                color = Disabled(color);
+            }
+            else if (button.IsPressed)
+            {
+                color = new PColor(color.R * 0.82f, color.G * 0.82f, color.B * 0.82f, color.A);
+                pressScale = 0.95f;
+            }
+        }
+        if (w <= 0f || h <= 0f || color.A <= 0f)
+        {
+            return;
+        }
+        Vector3 position = rect.Position;
+        Vector2 pivot = rect.Pivot;
+        Begin(new Vector2(position.X, World.CanvasHeight - position.Y), rect.EulerZ);
+        if (pressScale != 1f)
+        {
+            // Shrink towards the middle of the button, not towards its pivot, so it seems pushed in where it is.
+            float cx = (0.5f - pivot.X) * w, cy = (pivot.Y - 0.5f) * h;
+            Rlgl.Translatef(cx, cy, 0f);
+            Rlgl.Scalef(pressScale, pressScale, 1f);
+            Rlgl.Translatef(-cx, -cy, 0f);
+        }
+        float x = -pivot.X * w;
+        float y = -(1f - pivot.Y) * h;
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        RColor tint = ToRaylib(color);
+        if (image.Picture is null)
+        {
+            if (image.CornerRadius > 0f)
+            {
+                NineSlice(disc.Id, x, y, w * fill, h, image.CornerRadius * MathF.Min(w, h), tint);
+            }
+            else
+            {
+                Quad(whiteTexture, x, y, w * fill, h, 1f, tint);
+            }
+        }
+        else
+        {
+            DrawPicture(image.Picture, x, y, w, h, fill, image.CornerRadius, image.PreserveAspect, tint);
+        }
+        End();
+    }
+
+    private void DrawScreenLabel(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        {
+            return;
+        }
+        RectTransform rect = label.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (sx <= 0f || sy <= 0f)
+        {
+            return;
+        }
+        float w = size.X * sx;
+        float h = size.Y * sy;
+        float alpha = label.Color.A;
+        Button? button = rect.Parent?.GameObject.GetComponent<Button>();
+        if (button is not null && !button.Interactable)
+        {
+            alpha *= 0.55f;
+        }
+        Vector3 position = rect.Position;
+        Vector2 pivot = rect.Pivot;
+        Begin(new Vector2(position.X, World.CanvasHeight - position.Y), rect.EulerZ);
+        DrawText(label, label.FontSize * sx, new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h), alpha);
+        End();
+    }
+
+    private void DrawText(TextLabel label, float fontSize, Vector4 box, float alpha)
+    {
+        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale);
+        PColor outline = label.OutlineColor;
+        TextPainter.Draw(
+            font,
+            label.Text,
+            fontSize,
+            box,
+            label.Alignment,
+            ToRaylib(label.Color.WithAlpha(alpha)),
+            outline.A > 0f ? ToRaylib(outline.WithAlpha(outline.A * alpha / MathF.Max(label.Color.A, 1e-4f))) : default);
+    }
+
+    /// <summary>Draws a named picture over the local box, in whichever way its recipe asks for.</summary>
+    private void DrawPicture(string name, float x, float y, float w, float h, float fill, float cornerRadius, bool preserveAspect, RColor tint)
+    {
+        if (!pictures.TryGet(name, out BakedPicture picture))
+        {
+            Quad(whiteTexture, x, y, w * fill, h, 1f, tint);
+            return;
+        }
+        switch (picture.Kind)
+        {
+            case PictureKind.Sliced:
+                float fraction = cornerRadius > 0f ? cornerRadius : picture.Recipe.CornerFraction;
+                NineSlice(picture.Texture.Id, x, y, w * fill, h, fraction * MathF.Min(w, h), tint);
+                break;
+            case PictureKind.Lettered:
+                DrawWord(picture.Recipe.Word!, x, y, w, h, tint);
+                break;
+            default:
+                if (preserveAspect && w != h)
+                {
+                    // Painted pictures are square: fit the square in the box and centre it.
+                    float side = MathF.Min(w, h);
+                    x += (w - side) / 2f;
+                    y += (h - side) / 2f;
+                    w = h = side;
+                }
+                Quad(picture.Texture.Id, x, y, w * fill, h, fill, tint);
+                break;
+        }
+    }
+
+    /// <summary>A word fitted to its box in the heavy weight, over a soft drop shadow.</summary>
+    private void DrawWord(string word, float x, float y, float w, float h, RColor tint)
+    {
+        GlyphFont probe = fonts.Pick(true, 100f);
+        float widthAt100 = TextPainter.Measure(probe, word, 100f);
+        float size = MathF.Min(h * 0.8f, widthAt100 > 0f ? w * 0.94f * 100f / widthAt100 : h);
+        GlyphFont font = fonts.Pick(true, size * pixelScale);
+        var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.25f));
+        var box = new Vector4(x, y, w, h);
+        TextPainter.Draw(font, word, size, box + new Vector4(0f, size * 0.06f, 0f, 0f), Ninefold.Platform.TextAlignment.Center, shadow, default);
+        TextPainter.Draw(font, word, size, box, Ninefold.Platform.TextAlignment.Center, tint, default);
+    }
+
+    private static PColor Disabled(PColor c)
+    {
+        float grey = (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+        return new PColor(grey + ((c.R - grey) * 0.25f), grey + ((c.G - grey) * 0.25f), grey + ((c.B - grey) * 0.25f), c.A * 0.5f);
+    }
+
+    private static void Begin(Vector2 at, float counterClockwiseDegrees)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        if (counterClockwiseDegrees != 0f)
+        {
+            Rlgl.Rotatef(-counterClockwiseDegrees, 0f, 0f, 1f);
+        }
+    }
+
+    private static void End() => Rlgl.PopMatrix();
+
+    /// <summary>A textured quad over the local box, showing the left <paramref name="uRight"/> part of the texture.</summary>
+    private static void Quad(uint texture, float x, float y, float w, float h, float uRight, RColor tint)
+    {
+        if (w <= 0f || h <= 0f)
+        {
+            return;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vertex(x, y, 0f, 0f);
+        Vertex(x, y + h, 0f, 1f);
+        Vertex(x + w, y + h, uRight, 1f);
+        Vertex(x + w, y, uRight, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A box with round corners of radius <paramref name="radius"/>, cut from a disc texture in nine parts.</summary>
+    /// <remarks>
+    /// The disc's quarters become the corners at the asked radius; the rows and columns through its middle stretch
+    /// over the straight edges. The disc sits a small margin inside its texture, so the quads reach out by that
+    /// margin (scaled to the radius) to keep the soft edge exactly on the box.
+    /// </remarks>
+    private static void NineSlice(uint texture, float x, float y, float w, float h, float radius, RColor tint)
+    {
+        if (w <= 0f || h <= 0f)
+        {
+            return;
+        }
+        radius = MathF.Min(radius, MathF.Min(w, h) / 2f);
+        if (radius <= 0.01f)
+        {
+            return;
+        }
+        float margin = radius * PictureRecipe.SliceMargin / PictureRecipe.SliceRadius;
+        float x0 = x - margin, x1 = x + radius, x2 = x + w - radius, x3 = x + w + margin;
+        float y0 = y - margin, y1 = y + radius, y2 = y + h - radius, y3 = y + h + margin;
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Cell(x0, x1, y0, y1, 0f, 0.5f, 0f, 0.5f);
+        Cell(x1, x2, y0, y1, 0.5f, 0.5f, 0f, 0.5f);
+        Cell(x2, x3, y0, y1, 0.5f, 1f, 0f, 0.5f);
+        Cell(x0, x1, y1, y2, 0f, 0.5f, 0.5f, 0.5f);
+        Cell(x1, x2, y1, y2, 0.5f, 0.5f, 0.5f, 0.5f);
+        Cell(x2, x3, y1, y2, 0.5f, 1f, 0.5f, 0.5f);
+        Cell(x0, x1, y2, y3, 0f, 0.5f, 0.5f, 1f);
+        Cell(x1, x2, y2, y3, 0.5f, 0.5f, 0.5f, 1f);
+        Cell(x2, x3, y2, y3, 0.5f, 1f, 0.5f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Cell(float xa, float xb, float ya, float yb, float ua, float ub, float va, float vb)
+    {
+        if (xb - xa <= 0.001f || yb - ya <= 0.001f)
+        {
+            return;
+        }
+        Vertex(xa, ya, ua, va);
+        Vertex(xa, yb, ua, vb);
+        Vertex(xb, yb, ub, vb);
+        Vertex(xb, ya, ub, va);
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+}

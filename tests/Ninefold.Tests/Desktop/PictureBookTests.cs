@@ -1,0 +1,56 @@
+using Ninefold.Desktop.Pictures;
+using Ninefold.Scene;
+
+namespace Ninefold.Tests.Desktop;
+
+public sealed class PictureBookTests
+{
+    public static TheoryData<string> PictureNames() => [.. Pictures.All];
+
+    [Theory]
+    [MemberData(nameof(PictureNames))]
+    public void EveryPictureTheSceneCanNameIsDrawable(string name)
+    {
+        Assert.True(PictureBook.TryGet(name, out PictureRecipe recipe), $"no recipe for picture '{name}'");
+        if (recipe.Kind == PictureKind.Lettered)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(recipe.Word), $"'{name}' has no word");
+            return;
+        }
+        // Painted small to keep the test quick; the shapes are resolution-independent.
+        var canvas = new PictureCanvas(64);
+        recipe.Paint!(canvas);
+        float coverage = canvas.Coverage();
+        Assert.True(coverage > 0.02f, $"'{name}' covers only {coverage:P1} of its picture");
+        if (name != Pictures.Square && name != Pictures.LineFlash)
+        {
+            Assert.True(coverage < 0.97f, $"'{name}' covers {coverage:P1}: it is a filled square, not a shape");
+        }
+    }
+
+    [Fact]
+    public void SlicedPicturesAreRoundDiscsSoTheirCornersMatchTheSlicing()
+    {
+        foreach (PictureRecipe recipe in PictureBook.All.Values.Where(r => r.Kind == PictureKind.Sliced))
+        {
+            var canvas = new PictureCanvas(100);
+            recipe.Paint!(canvas);
+            byte[] rgba = canvas.ToRgba();
+            Assert.True(rgba[((50 * 100) + 50) * 4 + 3] == 255, $"'{recipe.Name}' is not solid at its centre");
+            Assert.True(rgba[3] == 0, $"'{recipe.Name}' reaches its corner");
+            int edge = (int)PictureRecipe.SliceMargin;
+            Assert.True(rgba[((50 * 100) + edge + 1) * 4 + 3] > 128, $"'{recipe.Name}' does not reach the slicing margin");
+        }
+    }
+
+    [Fact]
+    public void TransparentPixelsKeepTheColourOfTheShapeForSoftMipmaps()
+    {
+        var canvas = new PictureCanvas(32);
+        canvas.Fill(Shapes.Circle(50, 50, 20), new Ninefold.Platform.Color(1f, 0f, 0f, 1f));
+        byte[] rgba = canvas.ToRgba();
+
+        Assert.Equal(0, rgba[3]);
+        Assert.Equal(255, rgba[0]);
+    }
+}

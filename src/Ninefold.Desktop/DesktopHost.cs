@@ -107,7 +107,7 @@ public sealed class DesktopHost
 
             using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
             using var audio = new RaylibAudio(log);
-            var services = new Services();
+            var services = new Platform.Services();
             List<IDisposable> owned = DesktopServices.Connect(services, context, audio);
             try
             {

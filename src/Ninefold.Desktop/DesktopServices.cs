@@ -1,12 +1,14 @@
+using Ninefold.Desktop.Services;
 using Ninefold.Platform;
+using Ninefold.Powerups;
 
 namespace Ninefold.Desktop;
 
-/// <summary>Puts the desktop's own implementations of the outside services into the world's <see cref="Services"/>.</summary>
+/// <summary>Puts the desktop's own implementations of the outside services into the world's <see cref="Platform.Services"/>.</summary>
 public static class DesktopServices
 {
     /// <returns>What the host must dispose of when the game quits.</returns>
-    public static List<IDisposable> Connect(Services services, DesktopContext context, IAudio audio)
+    public static List<IDisposable> Connect(Platform.Services services, DesktopContext context, IAudio audio)
     {
         var owned = new List<IDisposable>();
         services.Audio = audio;
@@ -17,9 +19,15 @@ public static class DesktopServices
         services.Network = network;
         services.AppInfo = new DesktopAppInfo(context.Configuration.GetString("PackageId", "com.ninefold.game"));
 
-        // The stand-ins for analytics, rewarded video, push notifications, attribution and the social SDK
-        // (src/Ninefold.Desktop/Services/) are set here, one line each, e.g.
-        //   services.Analytics = new FileAnalytics(context);
+        // The stand-ins for analytics, push notifications, attribution and the social SDK read the configuration set above.
+        owned.Add(DesktopOutsideServices.Install(services, context.Folders.State, context.Log));
+        services.RewardedVideo = new DesktopRewardedVideo(context.Options.Ads switch
+        {
+            AdsMode.None => SimulatedVideoMode.None,
+            AdsMode.Fail => SimulatedVideoMode.Fail,
+            AdsMode.Skip => SimulatedVideoMode.Skip,
+            _ => SimulatedVideoMode.Ready,
+        });
         return owned;
     }
 }

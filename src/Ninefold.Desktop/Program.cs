@@ -1,5 +1,5 @@
 using Ninefold.Desktop;
-using Ninefold.Desktop.Demo;
+using Ninefold.Scene;
 
 DesktopOptions options = DesktopOptions.Parse(args);
 if (options.Error is not null)
@@ -12,4 +12,4 @@ if (options.ShowHelp || options.ShowVersion)
     Console.WriteLine(options.ShowHelp ? DesktopOptions.Usage : $"Ninefold {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}");
     return 0;
 }
-return new DesktopHost(options).Run(DemoScene.Build);
+return new DesktopHost(options).Run(GameScene.Build);

@@ -192,6 +192,14 @@ public static class PictureBook
                 c.Erase(Arc(50, 40, 14, 200, 260, 4));
             }),
 
+            PictureRecipe.Painted(P.Crown, c =>
+            {
+                c.Fill(Polygon(3, new(14, 74), new(12, 32), new(32, 52), new(50, 22), new(68, 52), new(88, 32), new(86, 74)), Gold);
+                c.Fill(Box(50, 79, 36, 7, 3), GoldDeep);
+                c.Fill(Union(Circle(12, 30, 6), Union(Circle(50, 20, 6.5f), Circle(88, 30, 6))), Gold);
+                c.Fill(Circle(50, 58, 6), Color.Html("#E5484DFF"));
+            }),
+
             // Praise, game over and title: a badge to hang words on, and the words themselves.
             PictureRecipe.Painted(P.PraiseBadge, c =>
             {

@@ -91,6 +91,9 @@ public sealed partial class ControllerDrop : Component
 
         HitArea? hit = World.Physics.Raycast(World.Input.Position, DroppableLayer);
         Droppable? droppable = hit?.GameObject.GetComponent<Droppable>();
+        // So is the slot's: mid-turn its sticks are at in-between angles, a clash would go unseen, and the new sticks
+        // would be carried along by the rest of the turn.
+        droppable?.WrapperSticksTransform.GameObject.GetComponent<Rotatable>()?.FinishRotation();
         if (droppable is null || !droppable.AcceptanceCheck(draggable))
         {
             draggable.Return();

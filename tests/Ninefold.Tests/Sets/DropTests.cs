@@ -119,4 +119,22 @@ public class DropTests
         int[] expected = [.. before.Select(a => (a + 135) % 180)];
         Assert.Equal(expected, game.Orientations(game.Wrapper(4)));
     }
+
+    [Fact]
+    public void A_set_dropped_on_a_turning_slot_is_judged_against_where_the_turn_ends()
+    {
+        GameDriver game = new GameDriver().StartGame();
+        BoardFixture.FillSlot(game.World, game.Wrapper(4), 0);
+        // One stick at 135: where the slot's stick lands after one turn.
+        Draggable set = BoardFixture.MakeSet(game.World, new Vector3(33f, -22f, 0f), 135);
+        game.Drop.AddRainbow(set);
+        game.Host.Tap(game.SlotPoint(4));
+        Assert.True(game.Wrapper(4).GetRequiredComponent<Rotatable>().IsRotating);
+
+        game.Host.Drag(game.Host.ScreenPointOf(set.GameObject), game.SlotPoint(4), moves: 2);
+        game.Host.Advance(0.3f);
+
+        Assert.Equal([135], game.Orientations(game.Wrapper(4)));
+        Assert.Equal([135], game.Orientations(set.GameObject));
+    }
 }

@@ -35,6 +35,36 @@ public sealed partial class ControllerMain
     private static readonly Vector3 ContinueShake = new(3f, 3f, 0f);
 
     private readonly List<int> dynamiteSlots = new(Holder.SlotCount);
+    private Action? dynamiteInteractivityCheck;
+    private Action? removingSomeSticks;
+
+    /// <summary>Buys a rainbow stick: a one-stick set at the first spawn point that counts as every colour.</summary>
+    public void ButtonRainbowHandler()
+    {
+        if (!Pay())
+        {
+            return;
+        }
+        ctrlUI?.ButtonRainbow?.Interactable = false;
+        if (ctrlDrop is null || ctrlCreate is null || ctrlDrop.DraggableList.Count == 0)
+        {
+            return;
+        }
+        Draggable? waiting = SetAtFirstSpawnPoint();
+        if (waiting is null)
+        {
+            // The first set was already placed: the rainbow is one more set to place before the next batch.
+            ctrlCreate.CreateRainbow();
+            ctrlDrop.Count = ctrlDrop.Count - 1;
+        }
+        else
+        {
+            // The waiting set is given up for the rainbow, so the count of sets left to place stays the same.
+            ctrlDrop.ResetCustomMiddle(waiting);
+            ctrlCreate.CreateRainbow();
+        }
+        World.Services.Analytics.Send(UsageEvents.ClickBoosterRainbow);
+    }
 
     /// <summary>Puts the rainbow set on offer like any set of a batch.</summary>
     public void AddRainbowToSet(Draggable set) => ctrlDrop?.AddRainbow(set);
@@ -78,12 +108,59 @@ public sealed partial class ControllerMain
         PlaySound(Sounds.Match);
         ShakeCamera(BlastShake);
         OnScoreAddHandler(n);
-        DynamiteCheckPending();
+        Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterBlast);
         World.Services.Analytics.Send(UsageEvents.ClickBoosterBomb);
+    }
+
+    /// <summary>The dynamite button is pressable exactly while some slot holds a stick.</summary>
+    public void DynamiteInteractivityCheck()
+    {
+        Button? button = ctrlUI?.ButtonDynamite;
+        if (button is null || holder is null)
+        {
+            return;
+        }
+        bool any = false;
+        for (int i = 0; i < holder.WrapperSticksList.Count && !any; i++)
+        {
+            any = holder.WrapperSticksList[i].Transform.ChildCount > 0;
+        }
+        button.Interactable = any;
+    }
+
+    /// <summary>Buys a refresh: the sets on offer are thrown away and a full new batch is made for the board.</summary>
+    public void ButtonRefreshHandler()
+    {
+        if (!Pay())
+        {
+            return;
+        }
+        ctrlDrop?.ResetCustom();
+        ctrlCreate?.CreateNewSet(ctrlMatchOrMoveExist?.GetRealFullnessList() ?? []);
+        ctrlUI?.ButtonRainbow?.Interactable = true;
+        World.Services.Analytics.Send(UsageEvents.ClickBoosterReshuffle);
     }
 
     /// <summary>The game-over panel's watch-video button: a video for a continue.</summary>
     public void ShowRewardedAdHandler() => ctrlRewardedAd?.ShowAd(false);
+
+    /// <summary>A video was watched to the end; it pays by its own purpose only.</summary>
+    public void RewardedAdFinishedHandler(bool isForCoin)
+    {
+        if (isForCoin)
+        {
+            CoinController.InstanceIn(World)?.AddCoins(VideoCoinReward);
+            return;
+        }
+        // A continue is owed only to the game that is over. A result that arrives once the panel has gone (the player
+        // restarted or left meanwhile) must not clear slots of a game that is running.
+        if (ctrlUI?.GameOverPanel is GameObject panel && !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+        Invoke(removingSomeSticks ??= RemovingSomeSticks, RemovingSomeSticksDelay);
+        ctrlUI?.CloseGameOverPanel();
+    }
 
     /// <summary>The continue's clearing: the four edge-middle slots are emptied, then the end check runs again.</summary>
     /// <remarks>Score, combo, coins and the sets on offer are left as they were.</remarks>
@@ -123,6 +200,21 @@ public sealed partial class ControllerMain
         gamePlayTimeUntilPause = 0f;
     }
 
+    private void RegisterPowerupHandlers()
+    {
+        if (ctrlUI is not null)
+        {
+            ctrlUI.OnShowAdEvent?.AddListener(ShowRewardedAdHandler);
+            ctrlUI.OnRemoveSomeSticksEvent?.AddListener(RemoveSomeSticksHandler);
+            ctrlUI.OnButtonRefreshEvent?.AddListener(ButtonRefreshHandler);
+            ctrlUI.OnButtonDynamiteEvent?.AddListener(ButtonDynamitehandler);
+            ctrlUI.OnButtonRainbowEvent?.AddListener(ButtonRainbowHandler);
+        }
+        ctrlRewardedAd?.OnRewardedAdFinishedEvent?.AddListener(RewardedAdFinishedHandler);
+    }
+
+    private bool Pay() => CoinController.InstanceIn(World)?.SpendingAllowance(PowerUpCost) ?? false;
+
     /// <summary>The set still waiting at the first spawn point, or null once it has been placed.</summary>
     private Draggable? SetAtFirstSpawnPoint()
     {
@@ -148,12 +240,5 @@ public sealed partial class ControllerMain
         {
             SomeEffectList[slot].GetComponent<ControllerBubbleEffect>()?.StartEffect();
         }
-    }
-
-    // Calls into parts still being built (the power-up bar's buttons). Each is
-    // replaced by the real call when its part lands.
-
-    private void DynamiteCheckPending()
-    {
     }
 }

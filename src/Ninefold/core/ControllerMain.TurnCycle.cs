@@ -104,6 +104,7 @@ public sealed partial class ControllerMain
             return;
         }
         ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist?.GetRealFullnessList() ?? []);
+        ctrlUI?.ButtonRainbow?.Interactable = true;
     }
 
     /// <summary>A batch is ready: put it on offer.</summary>
@@ -139,6 +140,7 @@ public sealed partial class ControllerMain
             GameOver();
             return;
         }
+        Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterTurn);
         Button? hintButton = ctrlUI?.ButtonExclamation;
         TextLabel? hintText = ctrlUI?.TextExclamation;
         if (colorMatchExist)

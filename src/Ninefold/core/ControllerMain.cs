@@ -370,6 +370,7 @@ public sealed partial class ControllerMain : Component
             ctrlUI.OnButtonReturnMainMenuEvent?.AddListener(ButtonReturnMainMenuHandler);
             ctrlUI.OnWatchVideoCountFinishEvent?.AddListener(WatchVideoCountFinishHandler);
         }
+        RegisterPowerupHandlers();
         ctrlImageFade?.OnFadeHalfCompleteEvent?.AddListener(FadeHalfCompleteHandler);
     }
 

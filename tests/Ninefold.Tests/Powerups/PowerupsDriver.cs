@@ -67,6 +67,22 @@ internal sealed class PowerupsDriver
         return this;
     }
 
+    /// <summary>Presses a button as a player would: a tap on it.</summary>
+    public void Press(Button button) => Host.Tap(button.GameObject);
+
+    public Draggable? SetAt(int spawnPoint)
+    {
+        Transform spawn = Create.SpawnPointList[spawnPoint].Transform;
+        foreach (Draggable set in Drop.DraggableList)
+        {
+            if (set.Transform.Parent == spawn)
+            {
+                return set;
+            }
+        }
+        return null;
+    }
+
     public Transform Slot(int slot) => Holder.WrapperSticksList[slot].Transform;
 
     public int SticksIn(int slot) => Slot(slot).ChildCount;

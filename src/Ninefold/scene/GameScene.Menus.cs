@@ -73,7 +73,7 @@ public static partial class GameScene
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
 
         Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
-        Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), p.Coin);
+        Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), Color.White);
         Label(world, CoinCounterName, coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
         ui.ButtonCoin = coin;
 
@@ -92,7 +92,7 @@ public static partial class GameScene
 
         GameObject powerUps = Element(world, "PanelPowerUp", panel, new Vector2(0f, -566f), new Vector2(660f, 118f));
         ui.ButtonRainbow = PowerUpButton(world, "ButtonRainbow", powerUps, -210f, Pictures.IconRainbow, Color.White, p);
-        ui.ButtonDynamite = PowerUpButton(world, "ButtonDynamite", powerUps, 0f, Pictures.IconDynamite, p.Text, p);
+        ui.ButtonDynamite = PowerUpButton(world, "ButtonDynamite", powerUps, 0f, Pictures.IconDynamite, Color.White, p);
         ui.ButtonRefresh = PowerUpButton(world, "ButtonRefresh", powerUps, 210f, Pictures.IconRefresh, p.Text, p);
         ui.PanelPowerUp = powerUps;
     }
@@ -102,7 +102,7 @@ public static partial class GameScene
         Button button = Button(world, name, bar, new Vector2(x, 0f), new Vector2(170f, 112f), p.Panel, 0.3f);
         Picture(world, name + "Icon", button.GameObject, icon, new Vector2(0f, 14f), new Vector2(60f, 60f), iconColor);
         GameObject price = Element(world, name + "Price", button.GameObject, new Vector2(0f, -36f), new Vector2(100f, 30f));
-        Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), p.Coin);
+        Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), Color.White);
         Label(world, name + "PriceText", price, "25", new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
         return button;
     }
@@ -149,7 +149,7 @@ public static partial class GameScene
         about.OnClick.AddListener(ui.ButtonAboutHandler);
 
         Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
-        Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), p.Coin);
+        Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), Color.White);
         Label(world, "ButtonMenuShopText", shop.GameObject, "Shop", new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
         shop.OnClick.AddListener(ui.ShowShop);
 
@@ -286,7 +286,7 @@ public static partial class GameScene
         y -= Step;
         GameObject turn = RulePicture(world, card, "RuleTurn", y, p);
         Picture(world, "RuleTurnIcon", turn, Pictures.RotateControl, Vector2.Zero, new Vector2(76f, 76f), p.Accent);
-        RuleText(world, card, "RuleTurnText", y, "Tap a slot, or a set waiting below,\nto turn it 45 degrees.", p);
+        RuleText(world, card, "RuleTurnText", y, "Tap a slot, or a set waiting below,\nto turn it 45 degrees clockwise.", p);
 
         y -= Step;
         GameObject line = RulePicture(world, card, "RuleLine", y, p);
@@ -295,7 +295,7 @@ public static partial class GameScene
             Picture(world, "RuleLineStick" + k, line, Pictures.Stick, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 30f), StickColors[5], 90f);
             Picture(world, "RuleLineAxis" + k, line, Pictures.AxisPoint, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 8f), p.AxisPoint);
         }
-        RuleText(world, card, "RuleLineText", y, "Three sticks of one colour along a\nrow, column or diagonal clear: 3 points.", p);
+        RuleText(world, card, "RuleLineText", y, "Three sticks of one colour lying\nalong a row, column or diagonal\nclear the line: 3 points.", p);
 
         y -= Step;
         GameObject stack = RulePicture(world, card, "RuleStack", y, p);
@@ -303,19 +303,19 @@ public static partial class GameScene
         {
             Picture(world, "RuleStackStick" + k, stack, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[0], 45f * k);
         }
-        RuleText(world, card, "RuleStackText", y, "Four of one colour in a slot clear it\nand that colour everywhere: 64 points.", p);
+        RuleText(world, card, "RuleStackText", y, "Four of one colour in one slot\nclear it and that colour from\nthe whole board: 64 points.", p);
 
         y -= Step;
         GameObject combo = RulePicture(world, card, "RuleCombo", y, p);
         Label(world, "RuleComboText", combo, "x3", Vector2.Zero, new Vector2(110f, 80f), 48f, p.Accent, bold: true);
-        RuleText(world, card, "RuleComboLines", y, "Clear on drop after drop: the combo\nmultiplies every award.", p);
+        RuleText(world, card, "RuleComboLines", y, "Clear on drop after drop and the\ncombo multiplies every award.", p);
 
         y -= Step;
         GameObject boosts = RulePicture(world, card, "RuleBoost", y, p);
         Picture(world, "RuleBoostRainbow", boosts, Pictures.IconRainbow, new Vector2(-28f, 20f), new Vector2(46f, 46f), Color.White);
-        Picture(world, "RuleBoostDynamite", boosts, Pictures.IconDynamite, new Vector2(28f, 20f), new Vector2(46f, 46f), p.Text);
+        Picture(world, "RuleBoostDynamite", boosts, Pictures.IconDynamite, new Vector2(28f, 20f), new Vector2(46f, 46f), Color.White);
         Picture(world, "RuleBoostRefresh", boosts, Pictures.IconRefresh, new Vector2(0f, -28f), new Vector2(46f, 46f), p.Text);
-        RuleText(world, card, "RuleBoostText", y, "Coins buy a rainbow stick, dynamite\nor new sets. The game ends when\nno set fits anywhere.", p);
+        RuleText(world, card, "RuleBoostText", y, "Coins buy a rainbow stick,\ndynamite or new sets. The game\nends when no set fits anywhere.", p);
     }
 
     private static GameObject RulePicture(World world, GameObject card, string name, float y, ThemePalette p)
@@ -326,7 +326,7 @@ public static partial class GameScene
 
     private static void RuleText(World world, GameObject card, string name, float y, string text, ThemePalette p)
     {
-        TextLabel label = Label(world, name, card, text, new Vector2(-144f, y), new Vector2(450f, 140f), 25f, p.Text, alignment: TextAlignment.Left);
+        TextLabel label = Label(world, name, card, text, new Vector2(-144f, y), new Vector2(450f, 140f), 24f, p.Text, alignment: TextAlignment.Left);
         label.RectTransform.Pivot = new Vector2(0f, 0.5f);
         label.RectTransform.AnchoredPosition = new Vector2(-144f, y);
     }
@@ -344,7 +344,7 @@ public static partial class GameScene
         close.OnClick.AddListener(() => canvas.SetActive(false));
 
         Image balance = Panel(world, "ShopBalance", card, new Vector2(0f, 140f), new Vector2(260f, 92f), p.Background, Round);
-        Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), p.Coin);
+        Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), Color.White);
         Label(world, ShopCoinCounterName, balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
 
         Label(world, "ShopOffer", card, "Watch a short video\nand earn 25 coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);

@@ -28,19 +28,22 @@ public static partial class GameScene
         ControllerMatch match = controller.AddComponent<ControllerMatch>();
         controller.AddComponent<ControllerMatchOrMoveExist>();
         best.Holder = holder;
-        best.PrevColor = Palette.Text;
 
-        GameObject canvas = world.FindByName("GamePlayCanvas") ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
+        // On the in-game panel, so that a pause lifts them away with the rest of play.
+        GameObject canvas = ui.PanelGamePlay?.GameObject ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
         BuildScoreLabels(world, canvas, score, best);
         BuildComboAndHint(world, canvas, ui, main);
         best.BestScoreMainMenu = world.FindByName(BestScoreMainMenuName)?.GetComponent<TextLabel>();
+        best.PrevColor = best.BestScoreGamePlay?.Color ?? Palette.Text;
 
         BuildMatchEffects(world, holder, match);
-        GameObject coin = NewRect(world, "AddedCoin", canvas, new Vector2(-250f, 470f), new Vector2(56f, 56f));
+        // Rises into the coin counter's icon.
+        GameObject coin = NewRect(world, "AddedCoin", canvas, new Vector2(210f, 520f), new Vector2(48f, 48f));
         Image coinImage = coin.AddComponent<Image>();
         coinImage.Picture = Pictures.IconCoin;
+        coinImage.Color = Palette.Coin;
         coinImage.PreserveAspect = true;
-        coin.AddComponent<FlyerAppearAnimation>();
+        coin.AddComponent<FlyerAppearAnimation>().Rise = 40f;
         coin.SetActive(false);
         match.AddedCoin = coin;
         if (match.Perfect is not null)
@@ -49,14 +52,14 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>The score in the middle of the in-game bar, the best score at its right, the "+" flyer just below.</summary>
+    /// <summary>The "+" flyer, rising over the top edge of the board below the score.</summary>
     private static void BuildScoreLabels(World world, GameObject canvas, ControllerScore score, ControllerBestScore best)
     {
         // The score and best-score labels are part of the screens; only the flyer is made here.
         best.BestScoreGamePlay = world.FindByName(BestScoreGamePlayName)?.GetComponent<TextLabel>();
 
-        GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 470f), new Vector2(200f, 60f));
-        flyer.AddComponent<FlyerAppearAnimation>();
+        GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 395f), new Vector2(200f, 60f));
+        flyer.AddComponent<FlyerAppearAnimation>().Rise = 40f;
         GameObject flyerText = NewRect(world, "FlyerScore", flyer, Vector2.Zero, new Vector2(200f, 60f));
         score.FlyerScore = NewLabel(flyerText, "", 44f, Palette.Accent, bold: true);
         score.WrapperFlayer = flyer;

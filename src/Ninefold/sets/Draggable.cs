@@ -19,9 +19,12 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     private const string LiftTweenName = "Lift";
 
+    private const string ReturnTweenName = "Return";
+
     private SpriteRenderer[] childSpriteRenderers = [];
     private bool isDrag;
     private bool hastableReturnReady;
+    private bool isReturning;
     private Vector3 returnPosition;
     private Action? returnComplete;
 
@@ -70,6 +73,14 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
     {
         // A press in the very frame the set was made can come before its scene start.
         PrepareReturn();
+        if (isReturning)
+        {
+            // Caught again on its way home: the flight is called off, and with it the raised drawing order it would
+            // have dropped on arrival, so the order is raised only once.
+            World.Tweens.Stop(GameObject, ReturnTweenName);
+            isReturning = false;
+            ChangeSortingOrder(false);
+        }
         ChangeSortingOrder(true);
         isDrag = true;
         Lift(true);
@@ -90,13 +101,16 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
     public void Return()
     {
         Lift(false);
+        isReturning = true;
         World.Tweens.MoveTo(GameObject, returnPosition, ReturnTime)
             .SetEase(Ease.OutCirc)
+            .SetName(ReturnTweenName)
             .OnComplete(returnComplete ??= ReturnComplete);
     }
 
     public void ReturnComplete()
     {
+        isReturning = false;
         ChangeSortingOrder(false);
         OnReturnDragEvent?.Raise();
     }

@@ -137,4 +137,37 @@ public class DropTests
         Assert.Equal([135], game.Orientations(game.Wrapper(4)));
         Assert.Equal([135], game.Orientations(set.GameObject));
     }
+
+    [Fact]
+    public void A_set_caught_on_its_way_back_follows_the_pointer_at_once_and_arrives_home_once()
+    {
+        GameDriver game = new GameDriver().StartGame();
+        Draggable set = game.Drop.DraggableList[0];
+        SpriteRenderer sprite = set.Transform.GetChild(0).GameObject.GetRequiredComponent<SpriteRenderer>();
+        Vector3 home = set.Transform.Position;
+        Vector2 away = game.Host.ScreenPointOf(set.GameObject) + new Vector2(200f, 120f);
+        game.Host.Drag(game.Host.ScreenPointOf(set.GameObject), away, moves: 3);
+
+        // One frame into the flight home, the player grabs it again and holds it beside the board.
+        Vector2 grab = game.Host.ScreenPointOf(set.GameObject);
+        Vector2 hold = new(620f, 400f);
+        game.Host.Press(grab);
+        game.Host.Step();
+        int returns = 0;
+        set.OnReturnDragEvent!.AddListener(() => returns++);
+        game.Host.MovePointer(hold);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            game.Host.Step();
+            Assert.True(Vector2.Distance(hold, game.Host.ScreenPointOf(set.GameObject)) < 1e-3f, $"pulled away from the pointer in frame {frame}");
+            Assert.Equal(GameScene.StickSortingOrder + Draggable.DragSortingRaise, sprite.SortingOrder);
+        }
+        Assert.Equal(0, returns);
+
+        game.Host.Release(hold);
+        game.Host.Advance(0.3f);
+        Assert.True(Vector3.Distance(home, set.Transform.Position) < 1e-3f);
+        Assert.Equal(GameScene.StickSortingOrder, sprite.SortingOrder);
+        Assert.Equal(1, returns);
+    }
 }

@@ -1,0 +1,20 @@
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.Robustness;
+
+/// <summary>A video service that is always ready and delivers its result from a worker thread at once.</summary>
+internal sealed class InstantVideo : IRewardedVideo
+{
+    public VideoResult Outcome { get; set; } = VideoResult.Finished;
+
+    public int Shows { get; private set; }
+
+    public bool IsReady(string placement) => true;
+
+    public void Show(string placement, Action<VideoResult> onResult)
+    {
+        Shows++;
+        VideoResult outcome = Outcome;
+        ThreadPool.QueueUserWorkItem(_ => onResult(outcome));
+    }
+}

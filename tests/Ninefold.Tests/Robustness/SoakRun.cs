@@ -45,6 +45,8 @@ internal sealed class SoakRun
 
     public int Continues { get; private set; }
 
+    public int RatePrompts { get; private set; }
+
     public int PowerupPresses { get; private set; }
 
     private World World => host.World;
@@ -68,6 +70,31 @@ internal sealed class SoakRun
         bot = new Bot(host.World, seed * 31 + Relaunches);
         movesSeen = 0;
         host.Step();
+        AnswerRateUsPrompt();
+    }
+
+    /// <summary>Every fifth launch asks for a rating a second after start; a player sends it away (or rates, now and then).</summary>
+    private void AnswerRateUsPrompt()
+    {
+        host.Advance(ControllerRateUs.OpenDelay + 0.1f);
+        ControllerRateUs? rateUs = World.FindFirst<ControllerRateUs>();
+        if (rateUs?.CanvasRateUs is not GameObject panel || !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+        RatePrompts++;
+        if (random.Next(4) == 0 && rateUs.StarButtonList.Count > 0)
+        {
+            host.Tap(rateUs.StarButtonList[random.Next(rateUs.StarButtonList.Count)].GameObject);
+            host.Tap(rateUs.ButtonRateUsContinue!.GameObject);
+            host.Advance(ControllerRateUs.ThankYouTime + 0.5f);
+        }
+        else
+        {
+            host.Tap(rateUs.ButtonRateUsLater!.GameObject);
+        }
+        host.Step();
+        Assert.False(panel.ActiveInHierarchy, $"seed {seed}: the rating prompt stayed open");
     }
 
     private void PlayOneGame()
@@ -90,7 +117,8 @@ internal sealed class SoakRun
                 Interrupt();
             }
         }
-        throw new InvalidOperationException($"seed {seed}: a game did not end within {FrameLimitPerGame} frames");
+        throw new InvalidOperationException(
+            $"seed {seed}: a game did not end within {FrameLimitPerGame} frames ({Describe()})");
     }
 
     private void Frame()
@@ -231,6 +259,19 @@ internal sealed class SoakRun
         Assert.Equal(board, BoardText());
         Assert.Equal(score, World.FindFirst<Ninefold.Matching.ControllerScore>()!.CurrentScore);
         CheckInvariants();
+    }
+
+    private string Describe()
+    {
+        ControllerDrop drop = World.FindFirst<ControllerDrop>()!;
+        ControllerMain main = World.FindFirst<ControllerMain>()!;
+        return $"game {Games}, move {Moves}, relaunches {Relaunches}, state {main.GameState}, menu {UI.MainMenuCanvas?.ActiveInHierarchy}, "
+            + $"shop {UI.Shop?.ActiveInHierarchy}, offered {drop.DraggableList.Count}, count {drop.Count}, board {BoardText()}, "
+            + $"sets [{string.Join("; ", drop.DraggableList.Select(d => $"{d.Name} shown {d.IsShown} tweens {World.Tweens.CountOn(d.GameObject)} scale {d.Transform.LocalScale.X} area {d.GetComponent<HitArea>()?.IsShown} at {d.Transform.Position}"))}] "
+            + $"drop areas {string.Concat(World.FindFirst<Holder>()!.DroppableList.Select(d => d.GetComponent<HitArea>()!.IsShown ? '1' : '0'))} "
+            + $"tap areas {string.Concat(World.FindFirst<Holder>()!.WrapperSticksList.Select(d => d.GetComponent<HitArea>()!.IsShown ? '1' : '0'))} "
+            + $"bot moves {bot.Moves} taps {bot.Taps} "
+            + $"rotating {World.All<Rotatable>().Count(r => ((Rotatable)r).IsRotating)} pressed {World.Input.IsPressed}";
     }
 
     /// <summary>The board as colour ids and orientations, slot by slot.</summary>

@@ -21,7 +21,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         var run = new SoakRun(seed: batch * 1000);
         run.Play(games: 100);
-        output.WriteLine($"moves {run.Moves}, pauses {run.Pauses}, relaunches {run.Relaunches}, power-up presses {run.PowerupPresses}, continues {run.Continues}");
+        output.WriteLine($"moves {run.Moves}, pauses {run.Pauses}, relaunches {run.Relaunches}, power-up presses {run.PowerupPresses}, continues {run.Continues}, rating prompts {run.RatePrompts}");
         Assert.Equal(100, run.Games);
         Assert.True(run.Moves > 100 * 5, $"only {run.Moves} moves in 100 games");
     }

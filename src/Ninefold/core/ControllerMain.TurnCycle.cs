@@ -76,6 +76,7 @@ public sealed partial class ControllerMain
         PlaySound(Scene.Sounds.Place);
         if (tutorialMode)
         {
+            ctrlTutorial?.DropSuccessHandler();
             // The drop handling adds one after this, so in the tutorial the counter stays at 0 and never refills.
             ctrlDrop?.Count = -1;
         }
@@ -167,6 +168,10 @@ public sealed partial class ControllerMain
         {
             // Lines (3) get the ray; a full stack (64) does not.
             PlaySound(Scene.Sounds.Ray);
+        }
+        if (tutorialMode)
+        {
+            ctrlTutorial?.MatchComplete();
         }
         ComboCounter = comboCounter + 1;
         int k = comboCounter;

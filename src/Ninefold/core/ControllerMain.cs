@@ -3,6 +3,7 @@ using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
 using Ninefold.Sets;
+using Ninefold.Tutorial;
 using Ninefold.UI;
 
 namespace Ninefold.Core;
@@ -27,6 +28,7 @@ public sealed partial class ControllerMain : Component
     private ControllerUI? ctrlUI;
     private ControllerRewardedAd? ctrlRewardedAd;
     private ControllerImageFade? ctrlImageFade;
+    private ControllerTutorial? ctrlTutorial;
     private ControllerRateUs? ctrlRateUs;
     private ControllerSave? ctrlSave;
     private float gamePlayStartTime;
@@ -97,6 +99,7 @@ public sealed partial class ControllerMain : Component
         ctrlUI = GetComponent<ControllerUI>();
         ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
         ctrlImageFade = GetComponent<ControllerImageFade>();
+        ctrlTutorial = GetComponent<ControllerTutorial>();
         ctrlRateUs = GetComponent<ControllerRateUs>();
         ctrlSave = GetComponent<ControllerSave>();
         LookUpTurnCycleSiblings();
@@ -391,11 +394,18 @@ public sealed partial class ControllerMain : Component
 
     // Calls into parts of the game that are still being built. Each is replaced by the real call when its part lands.
 
-    /// <summary>Whether the first-run tutorial exists yet; until it does, the first run opens the menu.</summary>
-    private static bool TutorialAvailable => false;
+    /// <summary>A scene without the guided game opens the menu on the first run too.</summary>
+    private bool TutorialAvailable => ctrlTutorial is not null;
 
     private void StartTutorial()
     {
+        if (ctrlTutorial is null)
+        {
+            return;
+        }
+        ctrlTutorial.OnCreateCompleteEvent?.AddListener(CreateCompleteHandler);
+        ctrlTutorial.OnCreateNewSetEvent?.AddListener(CreateNewSetTutorialHandler);
+        ctrlTutorial.Activate();
     }
 
     private void SaveGame() => ctrlSave?.DataCreate();

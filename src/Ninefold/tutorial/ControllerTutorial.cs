@@ -1,0 +1,361 @@
+using System.Numerics;
+using Ninefold.Core;
+using Ninefold.Platform;
+using Ninefold.Sets;
+using Ninefold.UI;
+
+namespace Ninefold.Tutorial;
+
+/// <summary>The first-run guided game: seven steps on the real board, with fixed sets, one instruction line per step,
+/// a pointing finger, a ring, arrows and turn controls, ending in normal play.</summary>
+/// <remarks>
+/// The script only reacts. The game controller, in tutorial mode, calls <see cref="DropSuccessHandler"/> after every
+/// accepted drop (before that drop's match check) and <see cref="MatchComplete"/> on every scored match; it makes no
+/// sets of its own meanwhile. The script opens the slots it needs a few at a time (nothing closes a slot again), hands
+/// each step's sets to the game controller through <see cref="OnCreateCompleteEvent"/>, and at the last step opens the
+/// whole board and hands over through <see cref="OnCreateNewSetEvent"/>. Steps only move forward, one at a time; it
+/// waits without limit for the drop or line that ends a step.
+/// </remarks>
+public sealed class ControllerTutorial : Component
+{
+    public const string PlaceText = "Place";
+    public const string RotatePlaceText = "Rotate & Place";
+    public const string PlaceRotateAlignText = "Place, Rotate & Align";
+    public const string LineText = "Try making a line with 3 sticks of the same color.";
+    public const string ContinueText = "Continue";
+    public const string NoMovesText = "You lose when there are no possible moves.";
+    public const string GoodLuckText = "Good luck.";
+
+    /// <summary>The name of the finger's repeating move.</summary>
+    public const string PlaceTweenName = "PlaceTween";
+
+    /// <summary>The world height the finger moves up to, just under the centre slot.</summary>
+    public const float FingerTargetY = 2f;
+
+    private const int OneStickTemplate = 0;
+    private const int NearPairTemplate = 1;
+    private const int CrossPairTemplate = 2;
+    private const int CentreSlot = 4;
+
+    private FadeFromTop? panelGamePlay;
+    private FadeFromTop? textGameTitle;
+    private DirectionInfo? textDirectionInfo;
+    private ImageDirectionInfo? imageDirectionInfo;
+    private Holder? holder;
+    private TutorialStepEnum tutorialStep;
+    private bool isFirst = true;
+    private Vector3 fingerRest;
+    private Action? circleHide;
+    private Action? circleShow;
+    private Action? step3Disable;
+
+    /// <summary>Raised with the sets a step offers, in spawn-point order.</summary>
+    public CreateCompleteEvent? OnCreateCompleteEvent { get; set; }
+
+    /// <summary>Raised at the last step: the normal game takes over.</summary>
+    public CreateNewSetEvent? OnCreateNewSetEvent { get; set; }
+
+    /// <summary>The set templates: 0 holds one stick, 1 and 2 hold two.</summary>
+    public List<ObjectTemplate> DraggableTemplateList { get; set; } = [];
+
+    /// <summary>The three spawn points; the script's sets appear at them but are not attached to them.</summary>
+    public List<GameObject> SpawnPointList { get; set; } = [];
+
+    /// <summary>The in-game bar, slid in when normal play begins.</summary>
+    public FadeFromTop? PanelGamePlay
+    {
+        get => panelGamePlay;
+        set => panelGamePlay = value;
+    }
+
+    /// <summary>The title shown from the start; it stays after the hand-over.</summary>
+    public FadeFromTop? TextGameTitle
+    {
+        get => textGameTitle;
+        set => textGameTitle = value;
+    }
+
+    /// <summary>The instruction line.</summary>
+    public DirectionInfo? TextDirectionInfo
+    {
+        get => textDirectionInfo;
+        set => textDirectionInfo = value;
+    }
+
+    /// <summary>The picture that goes with the line instruction.</summary>
+    public ImageDirectionInfo? ImageDirectionInfo
+    {
+        get => imageDirectionInfo;
+        set => imageDirectionInfo = value;
+    }
+
+    /// <summary>The pointing finger of the first step; where the scene puts it is where it rests.</summary>
+    public GameObject? Finger { get; set; }
+
+    /// <summary>The world x the finger moves to as it rises to <see cref="FingerTargetY"/>; its resting x when not set.</summary>
+    public float? FingerTargetX { get; set; }
+
+    /// <summary>The ring that marks the set of the second step.</summary>
+    public GameObject? Circle { get; set; }
+
+    /// <summary>The two groups of pulsing arrows of the third step.</summary>
+    public GameObject? WrapperArrow0 { get; set; }
+
+    public GameObject? WrapperArrow1 { get; set; }
+
+    /// <summary>The turn controls over slots 3, 4 and 5; carries a <see cref="RotaterForTutorialStep3"/>.</summary>
+    public GameObject? WrapperStep3 { get; set; }
+
+    /// <summary>Turns the set of the second step when its control is used.</summary>
+    public RotaterForTutorial? Rotater { get; set; }
+
+    /// <summary>The step being played.</summary>
+    public TutorialStepEnum CurrentStep => tutorialStep;
+
+    /// <summary>True until the first drop of the third step.</summary>
+    public bool IsFirst => isFirst;
+
+    /// <summary>Entering a step stores it and then plays that step's actions.</summary>
+    private TutorialStepEnum TutorialStep
+    {
+        set
+        {
+            tutorialStep = value;
+            switch (value)
+            {
+                case TutorialStepEnum.Step0: EnterStep0(); break;
+                case TutorialStepEnum.Step1: EnterStep1(); break;
+                case TutorialStepEnum.Step2: EnterStep2(); break;
+                case TutorialStepEnum.Step3: EnterStep3(); break;
+                case TutorialStepEnum.Step4: SetInstruction(NoMovesText); break;
+                case TutorialStepEnum.Step5: SetInstruction(GoodLuckText); break;
+                case TutorialStepEnum.Step6: EnterStep6(); break;
+            }
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        OnCreateCompleteEvent ??= new CreateCompleteEvent();
+        OnCreateNewSetEvent ??= new CreateNewSetEvent();
+        holder = GetComponent<Holder>();
+        if (Finger is not null)
+        {
+            fingerRest = Finger.Transform.Position;
+        }
+    }
+
+    /// <summary>Starts the guided game: the title slides in and the first step begins.</summary>
+    public void Activate()
+    {
+        textGameTitle?.Open();
+        TutorialStep = TutorialStepEnum.Step0;
+    }
+
+    /// <summary>A set went into a slot; called before that drop's match check.</summary>
+    public void DropSuccessHandler()
+    {
+        switch (tutorialStep)
+        {
+            case TutorialStepEnum.Step6:
+                return;
+            case TutorialStepEnum.Step2 when isFirst:
+                SetActive(WrapperArrow0, false);
+                SetActive(WrapperArrow1, false);
+                isFirst = false;
+                return;
+            case TutorialStepEnum.Step2:
+                ShowLineInstruction();
+                return;
+            default:
+                TutorialStep = tutorialStep + 1;
+                return;
+        }
+    }
+
+    /// <summary>A match scored. Only the line of the third step moves the script on.</summary>
+    public void MatchComplete()
+    {
+        if (tutorialStep != TutorialStepEnum.Step2)
+        {
+            return;
+        }
+        imageDirectionInfo?.InstantClose();
+        TutorialStep = TutorialStepEnum.Step3;
+    }
+
+    /// <summary>Shows or hides the ring.</summary>
+    public void CircleActivate(bool v) => SetActive(Circle, v);
+
+    private void EnterStep0()
+    {
+        SetInstruction(PlaceText);
+        if (Finger is not null)
+        {
+            Finger.SetActive(true);
+            Finger.Transform.Position = fingerRest;
+            var target = new Vector3(FingerTargetX ?? fingerRest.X, FingerTargetY, fingerRest.Z);
+            // A restart loop puts the finger back at rest at the end of each cycle and waits the delay again.
+            World.Tweens.MoveTo(Finger, target, 1.0f)
+                .SetDelay(1.0f)
+                .SetEase(Ease.OutExpo)
+                .SetLoop(LoopType.Restart)
+                .SetName(PlaceTweenName);
+        }
+        OpenSlot(CentreSlot);
+        Draggable? set = Offer(CrossPairTemplate, 0, 0, 0);
+        RaiseOffer(set);
+    }
+
+    private void EnterStep1()
+    {
+        if (Finger is not null)
+        {
+            World.Tweens.Stop(Finger, PlaceTweenName);
+            Finger.SetActive(false);
+        }
+        SetInstruction(RotatePlaceText);
+        // A second copy of the first set: the centre already holds its two orientations, so it fits only turned.
+        Draggable? set = Offer(CrossPairTemplate, 0, 1, 1);
+        RaiseOffer(set);
+        if (set is not null)
+        {
+            Rotater?.RotateObject = set.GetComponent<Rotatable>();
+            set.OnBeginDragEvent?.AddListener(circleHide ??= CircleHide);
+            set.OnReturnDragEvent?.AddListener(circleShow ??= CircleShow);
+        }
+        CircleActivate(true);
+    }
+
+    private void EnterStep2()
+    {
+        SetActive(WrapperArrow0, true);
+        SetActive(WrapperArrow1, true);
+        CircleActivate(false);
+        SetInstruction(PlaceRotateAlignText);
+        OpenSlot(3);
+        OpenSlot(5);
+        Draggable? near = Offer(NearPairTemplate, 1, 1, 2);
+        Draggable? cross = Offer(CrossPairTemplate, 2, 2, 1);
+        RaiseOffer(near, cross);
+    }
+
+    private void EnterStep3()
+    {
+        SetActive(WrapperStep3, false);
+        imageDirectionInfo?.Close();
+        SetActive(WrapperArrow0, false);
+        SetActive(WrapperArrow1, false);
+        SetInstruction(ContinueText);
+        OpenSlot(1);
+        OpenSlot(7);
+        Draggable? single = Offer(OneStickTemplate, 0, 1);
+        Draggable? left = Offer(CrossPairTemplate, 1, 0, 1);
+        Draggable? right = Offer(CrossPairTemplate, 2, 0, 1);
+        RaiseOffer(single, left, right);
+    }
+
+    private void EnterStep6()
+    {
+        OpenSlot(0);
+        OpenSlot(2);
+        OpenSlot(6);
+        OpenSlot(8);
+        textDirectionInfo?.Close();
+        panelGamePlay?.Open();
+        OnCreateNewSetEvent?.Raise();
+    }
+
+    /// <summary>The second drop of the third step: ask for a line, and put turn controls over the middle row.</summary>
+    private void ShowLineInstruction()
+    {
+        SetInstruction(LineText);
+        imageDirectionInfo?.Open();
+        RotaterForTutorialStep3? controls = WrapperStep3?.GetComponent<RotaterForTutorialStep3>();
+        if (controls is not null && holder is not null)
+        {
+            for (int slot = 3; slot <= 5; slot++)
+            {
+                Rotatable? rotatable = holder.WrapperSticksList[slot].GetComponent<Rotatable>();
+                if (rotatable is not null)
+                {
+                    controls.RotatableList.Add(rotatable);
+                }
+            }
+        }
+        SetActive(WrapperStep3, true);
+        if (controls is not null && holder is not null)
+        {
+            // A player who finds the tap on a slot no longer needs the controls.
+            step3Disable ??= controls.Disable;
+            for (int slot = 3; slot <= 5; slot++)
+            {
+                holder.WrapperSticksList[slot].GetComponent<Rotatable>()?.OnRotateStartTutorialEvent?.AddListener(step3Disable);
+            }
+        }
+    }
+
+    private void SetInstruction(string text) => textDirectionInfo?.Content = text;
+
+    /// <summary>Lets slot i take sets and taps, and grows its background in.</summary>
+    private void OpenSlot(int i)
+    {
+        if (holder is null || i >= holder.DroppableList.Count)
+        {
+            return;
+        }
+        SetAreaEnabled(holder.DroppableList[i], true);
+        holder.BackgroundList[i].GetComponent<Scalable>()?.Expand();
+        SetAreaEnabled(holder.WrapperSticksList[i], true);
+    }
+
+    /// <summary>A new set from template t at spawn point p, upright and free of the spawn point, its sticks coloured in turn.</summary>
+    private Draggable? Offer(int template, int spawnPoint, params int[] colors)
+    {
+        if (template >= DraggableTemplateList.Count || spawnPoint >= SpawnPointList.Count)
+        {
+            World.Log.Warning($"ControllerTutorial: no template {template} or spawn point {spawnPoint} in the layout.");
+            return null;
+        }
+        Vector3 position = SpawnPointList[spawnPoint].Transform.Position;
+        GameObject set = World.Instantiate(DraggableTemplateList[template], position, Quaternion.Identity, null);
+        set.GetComponent<Scalable>()?.Expand();
+        Transform sticks = set.Transform;
+        for (int s = 0; s < sticks.ChildCount && s < colors.Length; s++)
+        {
+            Stick? stick = sticks.GetChild(s).GameObject.GetComponent<Stick>();
+            if (stick is null)
+            {
+                continue;
+            }
+            stick.ID = colors[s];
+            stick.StickColor = holder?.ColorOf(colors[s], colorBlind: false) ?? Color.White;
+        }
+        return set.GetComponent<Draggable>();
+    }
+
+    private void RaiseOffer(params Draggable?[] sets)
+    {
+        var list = new List<Draggable>(sets.Length);
+        foreach (Draggable? set in sets)
+        {
+            if (set is not null)
+            {
+                list.Add(set);
+            }
+        }
+        OnCreateCompleteEvent?.Raise(list);
+    }
+
+    private void CircleHide() => CircleActivate(false);
+
+    private void CircleShow() => CircleActivate(true);
+
+    private static void SetActive(GameObject? target, bool active) => target?.SetActive(active);
+
+    private static void SetAreaEnabled(GameObject target, bool enabled)
+    {
+        HitArea? area = target.GetComponent<HitArea>();
+        area?.Enabled = enabled;
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Core;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Sets;
@@ -59,7 +60,10 @@ public class PlacementTests
     [Fact]
     public void The_slot_container_is_child_0_of_its_drop_target_and_slots_start_closed()
     {
-        var host = new HeadlessHost().Load(GameScene.Build);
+        // A later launch: the first one opens the centre slot for the tutorial.
+        var preferences = new MemoryPreferences();
+        preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        var host = new HeadlessHost(preferences).Load(GameScene.Build);
         host.Step();
         Holder holder = host.World.FindFirst<Holder>()!;
         Assert.Equal(Holder.SlotCount, holder.DroppableList.Count);

@@ -1,3 +1,4 @@
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Services;
@@ -15,7 +16,10 @@ public class ControllerUITests
 
     public ControllerUITests()
     {
-        host = new HeadlessHost(services: new Ninefold.Platform.Services { Analytics = analytics, Links = links });
+        // A later launch: the first one plays the tutorial instead of opening the menu.
+        var preferences = new MemoryPreferences();
+        preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        host = new HeadlessHost(preferences, services: new Ninefold.Platform.Services { Analytics = analytics, Links = links });
         links.Clock = host.Clock;
         host.Load(GameScene.Build);
         ui = host.World.FindFirst<ControllerUI>()!;

@@ -167,6 +167,9 @@ public sealed class Bot
         return area is not null && area.IsShown;
     }
 
+    private static bool IsSlotOpen(Holder holder, int slot) =>
+        holder.DroppableList[slot].GetComponent<HitArea>() is { Enabled: true };
+
     private bool IsBusy()
     {
         IReadOnlyList<Component> rotatables = world.All<Rotatable>();
@@ -252,7 +255,8 @@ public sealed class Bot
         {
             for (int slot = 0; slot < Holder.SlotCount; slot++)
             {
-                if (setCounts[i] + boardCounts[slot] > MaxSticks)
+                // The tutorial opens the board a few slots at a time; a closed slot refuses every set.
+                if (setCounts[i] + boardCounts[slot] > MaxSticks || !IsSlotOpen(holder, slot))
                 {
                     continue;
                 }

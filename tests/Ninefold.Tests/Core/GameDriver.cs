@@ -14,9 +14,9 @@ internal sealed class GameDriver
     /// <summary>A later launch (the first-run tutorial already seen) unless the store says otherwise.</summary>
     public GameDriver(MemoryPreferences? preferences = null, int seed = 1)
     {
-        if (preferences is null)
+        preferences ??= new MemoryPreferences();
+        if (!preferences.HasKey(GameProperties.TutorialModeKey))
         {
-            preferences = new MemoryPreferences();
             preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
         }
         Preferences = preferences;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ninefold.Core;
 using Ninefold.Matching;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Sets;
@@ -17,6 +18,12 @@ internal sealed class MatchBoard
 
     public MatchBoard(int seed = 1, Ninefold.Platform.Services? services = null, IPreferences? preferences = null)
     {
+        // A later launch unless the store says otherwise: the first one plays the tutorial.
+        preferences ??= new MemoryPreferences();
+        if (!preferences.HasKey(GameProperties.TutorialModeKey))
+        {
+            preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        }
         Host = new HeadlessHost(preferences, seed, services).Load(GameScene.Build);
         Host.Step();
         Holder = World.FindFirst<Holder>()!;

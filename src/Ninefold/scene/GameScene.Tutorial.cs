@@ -58,7 +58,9 @@ public static partial class GameScene
         GameObject canvas = Canvas(world, "TutorialCanvas", TutorialCanvasOrder);
 
         // A small wordmark along the very top edge, above where the score will sit: it stays after the hand-over.
-        GameObject title = Element(world, "TextGameTitle", canvas, new Vector2(0f, -20f), new Vector2(320f, 34f), new Vector2(0.5f, 1f));
+        // A slide sets the offset only, so the rest place comes from the anchor and pivot: hanging from the top edge.
+        GameObject title = Element(world, "TextGameTitle", canvas, Vector2.Zero, new Vector2(320f, 40f), new Vector2(0.5f, 1f));
+        title.RectTransform.Pivot = new Vector2(0.5f, 1f);
         TextLabel titleLabel = Stretched(world, "TextGameTitleLabel", title).AddComponent<TextLabel>();
         titleLabel.Text = "N I N E F O L D";
         titleLabel.FontSize = 24f;
@@ -67,10 +69,12 @@ public static partial class GameScene
         tutorial.TextGameTitle = title.AddComponent<FadeFromTop>();
 
         // The instruction line rests in the score's place; a slide moves it from this holder by its offset only.
-        GameObject lineHolder = Element(world, "DirectionInfoHolder", canvas, new Vector2(0f, 540f), new Vector2(680f, 110f));
+        // It reads as a callout card: the card and its text slide as one.
+        GameObject lineHolder = Element(world, "DirectionInfoHolder", canvas, new Vector2(0f, 536f), new Vector2(640f, 116f));
         GameObject line = Stretched(world, "TextDirectionInfo", lineHolder);
+        Fill(line, p.Panel, 0.25f);
         TextLabel lineLabel = line.AddComponent<TextLabel>();
-        lineLabel.FontSize = 38f;
+        lineLabel.FontSize = 40f;
         lineLabel.Color = p.Text;
         lineLabel.Bold = true;
         tutorial.TextDirectionInfo = line.AddComponent<DirectionInfo>();

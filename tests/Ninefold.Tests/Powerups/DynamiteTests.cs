@@ -123,4 +123,39 @@ public class DynamiteTests
 
         Assert.Equal(0, game.World.DelayedCalls.CountPending(game.Main, nameof(game.Main.DelayerCheckEnd)));
     }
+
+    [Fact]
+    public void After_the_last_sticks_are_blown_up_the_button_is_not_pressable_a_second_later()
+    {
+        var game = new PowerupsDriver().StartGame();
+        // Let the first batch's end check (and the button check it schedules) pass first.
+        game.Host.Advance(1f);
+        game.PutSticks(4, 3);
+        game.Main.DynamiteInteractivityCheck();
+        Assert.True(game.UI.ButtonDynamite!.Interactable);
+
+        game.Press(game.UI.ButtonDynamite);
+        Assert.False(game.Dynamite.IsClosed);
+        game.Host.Tap(game.Dynamite.DynamiteTargets[4]);
+        game.Host.Advance(0.9f);
+        Assert.True(game.UI.ButtonDynamite.Interactable);
+
+        game.Host.Advance(0.2f);
+        Assert.False(game.UI.ButtonDynamite.Interactable);
+    }
+
+    [Fact]
+    public void The_button_pressed_twice_opens_and_closes_the_mode_and_takes_no_coins()
+    {
+        var game = new PowerupsDriver(coins: 30).StartGame();
+        game.PutSticks(0, 1);
+        game.Main.DynamiteInteractivityCheck();
+
+        game.Press(game.UI.ButtonDynamite!);
+        Assert.False(game.Dynamite.IsClosed);
+        game.Press(game.UI.ButtonDynamite!);
+
+        Assert.True(game.Dynamite.IsClosed);
+        Assert.Equal(30, game.Coins.CoinAmount);
+    }
 }

@@ -35,7 +35,9 @@ internal sealed class FakeRewardedVideo : IRewardedVideo
     /// <summary>Delivers the result from a worker thread, as a real service may.</summary>
     public void DeliverFromOtherThread(VideoResult result)
     {
-        var worker = new Thread(() => Deliver(result));
+        Action<VideoResult> callback = pending ?? throw new InvalidOperationException("No video is showing.");
+        pending = null;
+        var worker = new Thread(() => callback(result));
         worker.Start();
         worker.Join();
     }

@@ -15,6 +15,10 @@ internal sealed class InstantVideo : IRewardedVideo
     {
         Shows++;
         VideoResult outcome = Outcome;
-        ThreadPool.QueueUserWorkItem(_ => onResult(outcome));
+        // Off the main thread, as a real service answers, but finished before the next frame: a pool item could
+        // run after many stepped frames and leave the game believing a video still plays (which skips the pause save).
+        var worker = new Thread(() => onResult(outcome));
+        worker.Start();
+        worker.Join();
     }
 }

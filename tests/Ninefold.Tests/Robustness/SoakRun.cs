@@ -218,6 +218,12 @@ internal sealed class SoakRun
             {
                 host.Tap(target);
                 host.Advance(1.2f);
+                // A target the wallet cannot pay for opens the shop and leaves the mode open: the player closes both.
+                CloseShopIfOpen();
+                if (!dynamite.IsClosed)
+                {
+                    dynamite.Deactivate();
+                }
                 break;
             }
         }

@@ -1,6 +1,7 @@
 using Ninefold.Desktop.Services;
 using Ninefold.Platform;
 using Ninefold.Powerups;
+using Ninefold.Services;
 
 namespace Ninefold.Desktop;
 
@@ -17,7 +18,7 @@ public static class DesktopServices
         var network = new DesktopNetworkReachability(context.Options.Offline, context.Log);
         owned.Add(network);
         services.Network = network;
-        services.AppInfo = new DesktopAppInfo(context.Configuration.GetString("PackageId", "com.ninefold.game"));
+        services.AppInfo = new DesktopAppInfo(ServiceConfig.Get(context.Configuration, ServiceConfig.PackageIdKey));
 
         // The stand-ins for analytics, push notifications, attribution and the social SDK read the configuration set above.
         owned.Add(DesktopOutsideServices.Install(services, context.Folders.State, context.Log));

@@ -24,7 +24,11 @@ public static partial class GameScene
 
     public const string ThankYouText = "Thank you for rating Ninefold!";
 
+    /// <summary>The visible toast card.</summary>
     public static readonly Vector2 ToastSize = new(640f, 112f);
+
+    /// <summary>Gap between the shown card and the top of the screen.</summary>
+    public const float ToastMargin = 20f;
 
     public static readonly Color NetworkWarningColor = Color.Html("#F5943AFF");
 
@@ -46,19 +50,26 @@ public static partial class GameScene
         var canvasObject = new GameObject(world, ToastCanvasName, isScreenElement: true);
         canvasObject.AddComponent<Canvas>().SortingOrder = ToastSortingOrder;
 
-        // Hung from the top edge by its own top edge, so its height alone takes it out of view.
+        // Hung from the top edge by its own top edge, so its height alone takes it out of view; the visible card sits
+        // inside it with a margin, so the shown toast stands clear of the screen's edge.
         var panel = new GameObject(world, "PanelNotification", canvasObject.Transform, isScreenElement: true);
         RectTransform panelRect = panel.RectTransform;
         panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(0.5f, 1f);
         panelRect.Pivot = new Vector2(0.5f, 1f);
-        panelRect.SizeDelta = ToastSize;
-        panelRect.AnchoredPosition = new Vector2(0f, ToastSize.Y);
-        Image panelImage = panel.AddComponent<Image>();
+        panelRect.SizeDelta = ToastSize + new Vector2(0f, ToastMargin);
+        panelRect.AnchoredPosition = new Vector2(0f, ToastSize.Y + ToastMargin);
+
+        var card = new GameObject(world, "Card", panel.Transform, isScreenElement: true);
+        RectTransform cardRect = card.RectTransform;
+        cardRect.Stretch();
+        cardRect.SizeDelta = new Vector2(0f, -ToastMargin);
+        cardRect.AnchoredPosition = new Vector2(0f, -ToastMargin / 2f);
+        Image panelImage = card.AddComponent<Image>();
         panelImage.Picture = Pictures.RoundedPanel;
         panelImage.Color = Palette.Panel;
         panelImage.CornerRadius = 0.3f;
 
-        var icon = new GameObject(world, "ImageIcon", panel.Transform, isScreenElement: true);
+        var icon = new GameObject(world, "ImageIcon", card.Transform, isScreenElement: true);
         RectTransform iconRect = icon.RectTransform;
         iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0f, 0.5f);
         iconRect.AnchoredPosition = new Vector2(64f, 0f);
@@ -66,7 +77,7 @@ public static partial class GameScene
         Image iconImage = icon.AddComponent<Image>();
         iconImage.PreserveAspect = true;
 
-        var message = new GameObject(world, "TextMessage", panel.Transform, isScreenElement: true);
+        var message = new GameObject(world, "TextMessage", card.Transform, isScreenElement: true);
         RectTransform messageRect = message.RectTransform;
         messageRect.Stretch();
         messageRect.SizeDelta = new Vector2(-136f, 0f);

@@ -43,7 +43,7 @@ public class ToastTests
     {
         var f = new Fixture(online: false);
         float hidden = f.PanelOffset;
-        Assert.Equal(GameScene.ToastSize.Y, hidden, 3);
+        Assert.Equal(GameScene.ToastSize.Y + GameScene.ToastMargin, hidden, 3);
 
         f.AdvanceTo(19.9f);
         Assert.False(f.Toast.IsOpened);

@@ -67,7 +67,7 @@ public static partial class GameScene
         ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 574f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
 
         GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 506f), new Vector2(240f, 40f));
-        Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.TextMuted);
+        Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), Color.White);
         TextLabel bestText = Label(world, BestScoreGamePlayName, best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
         bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
@@ -129,7 +129,7 @@ public static partial class GameScene
         title.AddComponent<ImageGameTitle>();
 
         Image plate = Panel(world, "BestScorePlate", canvas, new Vector2(0f, 176f), new Vector2(280f, 76f), p.Panel, Round);
-        Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), p.Coin);
+        Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), Color.White);
         Label(world, BestScoreMainMenuName, plate.GameObject, "0", new Vector2(20f, 0f), new Vector2(180f, 70f), 40f, p.Text, bold: true);
         Label(world, "BestScoreCaption", canvas, "BEST", new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
 
@@ -153,8 +153,9 @@ public static partial class GameScene
         Label(world, "ButtonMenuShopText", shop.GameObject, "Shop", new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
         shop.OnClick.AddListener(ui.ShowShop);
 
-        // The links sit in a bar that rises into place at the foot of the menu.
-        GameObject links = Element(world, "MenuLinks", canvas, new Vector2(0f, -560f), new Vector2(600f, 90f));
+        // The links sit in a bar that rises into place at the foot of the menu; the bar rests at the bottom edge.
+        GameObject links = Element(world, "MenuLinks", canvas, Vector2.Zero, new Vector2(600f, 150f), anchor: new Vector2(0.5f, 0f));
+        links.RectTransform.Pivot = new Vector2(0.5f, 0f);
         links.AddComponent<IndentationBottom>();
         ui.ButtonStore = IconButton(world, "ButtonStore", links, new Vector2(-195f, 0f), 80f, p.Panel, Pictures.IconStore, p.TextMuted);
         ui.ButtonWeb = IconButton(world, "ButtonWeb", links, new Vector2(-65f, 0f), 80f, p.Panel, Pictures.IconWeb, p.TextMuted);
@@ -175,7 +176,7 @@ public static partial class GameScene
     /// </remarks>
     private static void BuildResetConfirmation(World world, ControllerUI ui, GameObject canvas, ThemePalette p)
     {
-        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -205f), new Vector2(540f, 180f), p.Panel, Soft);
+        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -205f), new Vector2(540f, 180f), p.Panel.WithAlpha(1f), Soft);
         card.RaycastTarget = true;
         GameObject wrapper = card.GameObject;
         Label(world, "ResetProcessTitle", wrapper, "Start a new game?", new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);
@@ -197,7 +198,7 @@ public static partial class GameScene
         panel.AddComponent<PanelGameOverAnimation>();
         ui.GameOverPanel = panel;
 
-        Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 660f), p.Panel, 0.12f);
+        Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 660f), p.Panel.WithAlpha(1f), 0.06f);
         Label(world, "GameOverTitle", card.GameObject, "No more moves", new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
 
         GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 70f), new Vector2(420f, 220f));
@@ -252,7 +253,7 @@ public static partial class GameScene
     {
         GameObject canvas = Canvas(world, name, InfoCanvasOrder);
         Fill(Stretched(world, name + "Veil", canvas), p.Scrim, catchesPointer: true);
-        Image card = Panel(world, name + "Card", canvas, Vector2.Zero, size, p.Panel, 24f / size.X);
+        Image card = Panel(world, name + "Card", canvas, Vector2.Zero, size, p.Panel.WithAlpha(1f), 24f / size.X);
         card.RaycastTarget = true;
         float top = (size.Y / 2f) - 64f;
         Label(world, name + "Title", card.GameObject, title, new Vector2(0f, top), new Vector2(size.X - 200f, 70f), TitleSize, p.Text, bold: true);
@@ -336,7 +337,7 @@ public static partial class GameScene
     {
         GameObject canvas = Canvas(world, "ShopCanvas", ShopCanvasOrder);
         Fill(Stretched(world, "ShopVeil", canvas), p.Scrim, catchesPointer: true);
-        Image panel = Panel(world, "ShopCard", canvas, Vector2.Zero, new Vector2(580f, 640f), p.Panel, 0.04f);
+        Image panel = Panel(world, "ShopCard", canvas, Vector2.Zero, new Vector2(580f, 640f), p.Panel.WithAlpha(1f), 0.04f);
         panel.RaycastTarget = true;
         GameObject card = panel.GameObject;
         Label(world, "ShopTitle", card, "Shop", new Vector2(0f, 256f), new Vector2(380f, 70f), TitleSize, p.Text, bold: true);

@@ -30,6 +30,7 @@ public sealed class ControllerUI : Component
     private float counter;
     private readonly float cooldownCounter = 1f;
     private ControllerRewardedAd? ctrlRewardedAd;
+    private Action? backRequestHandler;
 
     /// <summary>The start-over confirmation box holding the check and the cross.</summary>
     public GameObject? WrapperResetProcess { get; set; }
@@ -342,7 +343,35 @@ public sealed class ControllerUI : Component
         ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
     }
 
-    protected internal override void OnSceneStart() => Shop?.SetActive(false);
+    /// <summary>The back key: closes the screen on top, else the start-over box, else pauses a game in play; it never quits.</summary>
+    public void BackRequestHandler()
+    {
+        if (CloseIfShown(Shop) || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
+            || CloseIfShown(WrapperResetProcess))
+        {
+            return;
+        }
+        // Only what the player could press: the pause button of a game in play, while its bar is on screen.
+        if (ButtonPause is { IsShown: true, Interactable: true } pause && !IsUp(MainMenuCanvas) && !IsUp(GameOverPanel)
+            && IsOnScreen(pause.RectTransform))
+        {
+            ButtonPauseHandler();
+        }
+    }
+
+    protected internal override void OnSceneStart()
+    {
+        Shop?.SetActive(false);
+        World.OnBackRequestEvent.AddListener(backRequestHandler ??= BackRequestHandler);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (backRequestHandler is not null)
+        {
+            World.OnBackRequestEvent.RemoveListener(backRequestHandler);
+        }
+    }
 
     protected internal override void OnFrame()
     {
@@ -360,6 +389,24 @@ public sealed class ControllerUI : Component
     }
 
     private static void Wire(Button? button, Action handler) => button?.OnClick.AddListener(handler);
+
+    private static bool IsUp(GameObject? screen) => screen is not null && screen.ActiveInHierarchy;
+
+    private static bool CloseIfShown(GameObject? screen)
+    {
+        if (!IsUp(screen))
+        {
+            return false;
+        }
+        screen!.SetActive(false);
+        return true;
+    }
+
+    private bool IsOnScreen(RectTransform rect)
+    {
+        Vector2 centre = rect.ScreenCenter;
+        return centre.X >= 0f && centre.X <= World.ScreenWidth && centre.Y >= 0f && centre.Y <= World.ScreenHeight;
+    }
 
     private void Pulse(GameObject target)
     {

@@ -221,4 +221,37 @@ public class ControllerUITests
 
         Assert.Equal([false], order);
     }
+
+    [Theory]
+    [InlineData("ButtonMenuShop", "ShopCanvas")]
+    [InlineData("ButtonSettings", "SettingsCanvas")]
+    [InlineData("ButtonHowToPlay", "HowToPlayCanvas")]
+    [InlineData("ButtonAbout", "AboutCanvas")]
+    public void Back_closes_the_screen_on_top_and_nothing_else(string button, string screen)
+    {
+        int pauses = 0;
+        ui.OnButtonPauseEvent!.AddListener(() => pauses++);
+        host.Tap(Named(button));
+
+        host.World.OnBackRequestEvent.Raise();
+
+        Assert.False(Named(screen).ActiveSelf, screen);
+        Assert.True(ui.MainMenuCanvas!.ActiveInHierarchy);
+        Assert.Equal(0, pauses);
+    }
+
+    [Fact]
+    public void Back_on_the_main_menu_does_nothing_and_in_play_pauses()
+    {
+        int pauses = 0;
+        ui.OnButtonPauseEvent!.AddListener(() => pauses++);
+        host.World.OnBackRequestEvent.Raise();
+        Assert.Equal(0, pauses);
+
+        host.Tap(ui.ButtonPlay!.GameObject);
+        host.Advance(1.2f);
+        host.World.OnBackRequestEvent.Raise();
+        Assert.Equal(1, pauses);
+        Assert.Equal([UsageEvents.ClickPlay, UsageEvents.ClickPause], analytics.Events);
+    }
 }

@@ -353,6 +353,8 @@ public sealed class Bot
             Merge(id2, ref colour, ref clash);
             if (clash)
             {
+                // A line of mixed colours is blocked until a clear or a turn opens it again.
+                score -= 4;
                 continue;
             }
             if (present == 3)
@@ -361,7 +363,7 @@ public sealed class Bot
             }
             else if (present == 2)
             {
-                score += 8;
+                score += 20;
             }
         }
         // A fuller board leaves less room; prefer the emptier slot when nothing else decides.

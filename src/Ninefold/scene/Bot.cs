@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
+using Ninefold.Powerups;
 using Ninefold.Sets;
 
 namespace Ninefold.Scene;
@@ -30,6 +31,12 @@ public sealed class Bot
 
     private static readonly int[] LineAngles = [90, 90, 90, 0, 0, 0, 45, 135];
 
+    // Screen points beside the board and between the sets, where nothing but a full-screen closer would be.
+    private static readonly Vector2[] CloserProbes =
+    [
+        new(20f, 420f), new(700f, 420f), new(360f, 410f), new(20f, 900f), new(700f, 900f), new(360f, 160f),
+    ];
+
     private readonly World world;
     private readonly Random random;
     private readonly Step[] steps = new Step[DragSteps + 8];
@@ -46,6 +53,7 @@ public sealed class Bot
     private int planSlot;
     private int planSlotTaps;
     private int planSetTaps;
+    private int planBlocked;
     private int stepCount;
     private int stepIndex;
     private int waitFrames;
@@ -117,6 +125,21 @@ public sealed class Bot
             }
             return;
         }
+        if (IsCovered(holder.WrapperSticksList[4].Transform))
+        {
+            // Something over the board is sent away first, as a player would: the shop (opened by a power-up the
+            // wallet could not pay) by its close control, the dynamite's target mode by a tap beside the markers.
+            if (GameScene.ShopCloseButton(world) is GameObject close)
+            {
+                QueueTap(ScreenPoint(close.Transform));
+            }
+            else if (FindCloserPoint(out Vector2 beside))
+            {
+                QueueTap(beside);
+            }
+            waitFrames = 30;
+            return;
+        }
         ReadBoard(holder);
         int setCount = ReadSets();
         if (!FollowPlan(holder, setCount))
@@ -139,6 +162,16 @@ public sealed class Bot
         {
             planSlotTaps--;
             QueueTap(ScreenPoint(holder.WrapperSticksList[planSlot].Transform));
+            return true;
+        }
+        if (IsCovered(planSet.Transform))
+        {
+            // Something lies over the set for now; wait a little, and give the move up if it stays covered.
+            waitFrames = 10;
+            if (++planBlocked > 30)
+            {
+                planSet = null;
+            }
             return true;
         }
         if (planSetTaps > 0)
@@ -288,6 +321,7 @@ public sealed class Bot
         if (bestSet >= 0)
         {
             planSet = sets[bestSet];
+            planBlocked = 0;
             planSlot = bestSlot;
             planSlotTaps = bestSlotTaps;
             planSetTaps = bestSetTaps;
@@ -485,6 +519,32 @@ public sealed class Bot
             }
         }
         return false;
+    }
+
+    /// <summary>A point where a tap reaches the dynamite's closer rather than one of its markers, while the mode is open.</summary>
+    private bool FindCloserPoint(out Vector2 point)
+    {
+        CloseDynamiteWrapper? closer = world.FindFirst<CloseDynamiteWrapper>();
+        if (closer is not null && closer.IsShown)
+        {
+            for (int i = 0; i < CloserProbes.Length; i++)
+            {
+                point = CloserProbes[i];
+                if (world.Input.HitTest(point)?.GetComponent<CloseDynamiteWrapper>() is not null)
+                {
+                    return true;
+                }
+            }
+        }
+        point = default;
+        return false;
+    }
+
+    /// <summary>Whether a press on the object would land on something else lying over it.</summary>
+    private bool IsCovered(Transform target)
+    {
+        GameObject? hit = world.Input.HitTest(ScreenPoint(target));
+        return hit is null || !(hit.Transform == target || hit.Transform.IsChildOf(target));
     }
 
     private Vector2 ScreenPoint(Transform target)

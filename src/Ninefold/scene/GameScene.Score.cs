@@ -145,6 +145,10 @@ public static partial class GameScene
     public static GameObject? RestartButton(World world) =>
         world.FindFirst<ControllerUI>()?.ButtonRestart is Button b && b.IsShown && b.Interactable ? b.GameObject : null;
 
+    /// <summary>The shop's close control, while the shop is open.</summary>
+    public static GameObject? ShopCloseButton(World world) =>
+        world.FindFirst<ControllerUI>()?.Shop is GameObject shop && shop.ActiveInHierarchy ? world.FindByName("ShopClose") : null;
+
     /// <summary>The main menu's play button, while it is on screen.</summary>
     public static GameObject? PlayButton(World world) =>
         world.FindFirst<ControllerUI>()?.ButtonPlay is Button b && b.IsShown && b.Interactable ? b.GameObject : null;

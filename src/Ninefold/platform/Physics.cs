@@ -13,7 +13,11 @@ public sealed class Physics
     }
 
     /// <summary>The nearest shown world-space hit area on <paramref name="layer"/> under the screen point, or null.</summary>
-    public HitArea? Raycast(Vector2 screenPoint, string layer)
+    public HitArea? Raycast(Vector2 screenPoint, string layer) => Nearest(screenPoint, layer, pointerTargetsOnly: false);
+
+    /// <summary>The nearest shown world-space area under a screen point, on one layer or any; later areas win ties.</summary>
+    /// <remarks>Areas made later sit on top, so among equals the pointer takes the last one.</remarks>
+    internal HitArea? Nearest(Vector2 screenPoint, string? layer, bool pointerTargetsOnly)
     {
         Camera? camera = world.MainCamera;
         if (camera is null)
@@ -28,12 +32,13 @@ public sealed class Physics
         for (int i = 0; i < areas.Count; i++)
         {
             var area = (HitArea)areas[i];
-            if (!area.IsShown || area.IsScreenSpace || area.GameObject.Layer != layer)
+            if (!area.IsShown || area.IsScreenSpace || (layer is not null && area.GameObject.Layer != layer)
+                || (pointerTargetsOnly && !area.ReceivesPointer))
             {
                 continue;
             }
             float distance = area.Transform.Position.Z - origin.Z;
-            if (distance >= 0f && distance < bestDistance && area.Contains(point))
+            if (distance >= 0f && distance <= bestDistance && area.Contains(point))
             {
                 best = area;
                 bestDistance = distance;

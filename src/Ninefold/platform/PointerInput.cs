@@ -236,35 +236,7 @@ public sealed class PointerInput
         return false;
     }
 
-    private GameObject? HitWorld(Vector2 screen)
-    {
-        Camera? camera = world.MainCamera;
-        if (camera is null)
-        {
-            return null;
-        }
-        Vector3 origin = camera.ScreenToWorldPoint(screen);
-        var point = new Vector2(origin.X, origin.Y);
-        HitArea? best = null;
-        float bestDistance = float.PositiveInfinity;
-        IReadOnlyList<Component> areas = world.All<HitArea>();
-        for (int i = 0; i < areas.Count; i++)
-        {
-            var area = (HitArea)areas[i];
-            if (!area.IsShown || !area.ReceivesPointer || area.IsScreenSpace)
-            {
-                continue;
-            }
-            float distance = area.Transform.Position.Z - origin.Z;
-            // Later areas win ties: they were made later and sit on top.
-            if (distance >= 0f && distance <= bestDistance && area.Contains(point))
-            {
-                best = area;
-                bestDistance = distance;
-            }
-        }
-        return best?.GameObject;
-    }
+    private GameObject? HitWorld(Vector2 screen) => world.Physics.Nearest(screen, layer: null, pointerTargetsOnly: true)?.GameObject;
 
     private enum RawKind
     {

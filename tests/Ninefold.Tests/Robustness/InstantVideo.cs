@@ -2,7 +2,8 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tests.Robustness;
 
-/// <summary>A video service that is always ready and delivers its result from a worker thread at once.</summary>
+/// <summary>A video service that is always ready and delivers its result from another thread before Show returns.</summary>
+/// <remarks>Joining the worker keeps the soak repeatable: the game still has to carry the result over to its main thread.</remarks>
 internal sealed class InstantVideo : IRewardedVideo
 {
     public VideoResult Outcome { get; set; } = VideoResult.Finished;
@@ -15,8 +16,6 @@ internal sealed class InstantVideo : IRewardedVideo
     {
         Shows++;
         VideoResult outcome = Outcome;
-        // Off the main thread, as a real service answers, but finished before the next frame: a pool item could
-        // run after many stepped frames and leave the game believing a video still plays (which skips the pause save).
         var worker = new Thread(() => onResult(outcome));
         worker.Start();
         worker.Join();

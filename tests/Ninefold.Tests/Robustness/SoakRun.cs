@@ -113,6 +113,7 @@ internal sealed class SoakRun
                 movesSeen = bot.Moves;
                 Moves++;
                 Settle();
+                CloseShopIfOpen();
                 CheckInvariants();
                 Interrupt();
             }
@@ -196,11 +197,14 @@ internal sealed class SoakRun
         CheckInvariants();
     }
 
+    /// <summary>Too few coins open the shop; a player closes it with its close control.</summary>
     private void CloseShopIfOpen()
     {
-        if (UI.Shop is GameObject shop && shop.ActiveInHierarchy)
+        if (Shown(UI.Shop) && World.FindByName("ShopClose") is GameObject close)
         {
-            shop.SetActive(false);
+            host.Tap(close);
+            host.Step();
+            Assert.False(Shown(UI.Shop), $"seed {seed}: the shop's close control left it open");
         }
     }
 
@@ -208,25 +212,25 @@ internal sealed class SoakRun
     {
         Press(UI.ButtonDynamite);
         ControllerDynamite? dynamite = ControllerDynamite.InstanceIn(World);
-        if (dynamite is null)
+        if (dynamite is null || dynamite.IsClosed)
         {
             return;
         }
-        foreach (GameObject target in dynamite.DynamiteTargets)
+        Holder holder = World.FindFirst<Holder>()!;
+        var loaded = Enumerable.Range(0, Holder.SlotCount).Where(i => holder.WrapperSticksList[i].Transform.ChildCount > 0).ToList();
+        if (loaded.Count > 0 && random.Next(4) > 0)
         {
-            if (target.ActiveInHierarchy)
-            {
-                host.Tap(target);
-                host.Advance(1.2f);
-                // A target the wallet cannot pay for opens the shop and leaves the mode open: the player closes both.
-                CloseShopIfOpen();
-                if (!dynamite.IsClosed)
-                {
-                    dynamite.Deactivate();
-                }
-                break;
-            }
+            host.Tap(holder.WrapperSticksList[loaded[random.Next(loaded.Count)]]);
+            host.Advance(1.2f);
         }
+        CloseShopIfOpen();
+        if (!dynamite.IsClosed && dynamite.CloseDynamiteWrapper is GameObject closer && PointOn(closer) is System.Numerics.Vector2 free)
+        {
+            // Changed their mind (or could not pay): a tap off the markers puts the dynamite away without a blast.
+            host.Tap(free);
+            host.Step();
+        }
+        Assert.True(dynamite.IsClosed, $"seed {seed}: the dynamite target mode stayed open");
         CheckInvariants();
     }
 
@@ -255,17 +259,51 @@ internal sealed class SoakRun
         Relaunches++;
         string board = BoardText();
         int score = World.FindFirst<Ninefold.Matching.ControllerScore>()!.CurrentScore;
+        // The background saves only a game in play: not over a game-over panel, the shop or a video.
+        bool expectSave = !Shown(UI.GameOverPanel) && !Shown(UI.Shop) && World.FindFirst<ControllerRewardedAd>()?.LeavedAppWithAd != true;
+        string state = Describe();
         host.AppPause(true);
         host.Step();
         World.Unload();
         Launch();
-        Assert.Equal(1, Preferences.GetInt("IsSavedDataExist"));
+        Assert.True(
+            (expectSave ? 1 : 0) == Preferences.GetInt("IsSavedDataExist"),
+            $"seed {seed}: expected {(expectSave ? "a save" : "no save")} when sent away from: {state}");
         host.Tap(UI.ButtonPlay!.GameObject);
         host.Advance(1.5f);
-        Assert.Equal(board, BoardText());
-        Assert.Equal(score, World.FindFirst<Ninefold.Matching.ControllerScore>()!.CurrentScore);
+        if (expectSave)
+        {
+            Assert.Equal(board, BoardText());
+            Assert.Equal(score, World.FindFirst<Ninefold.Matching.ControllerScore>()!.CurrentScore);
+        }
         CheckInvariants();
     }
+
+    private string BotPlan()
+    {
+        var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        return string.Join(",", typeof(Bot).GetFields(flags).Where(f => f.Name.StartsWith("plan", StringComparison.Ordinal) || f.Name.Contains("step", StringComparison.OrdinalIgnoreCase) || f.Name.Contains("wait", StringComparison.OrdinalIgnoreCase))
+            .Select(f => $"{f.Name}={(f.GetValue(bot) is Draggable d ? d.Name + "@" + d.Transform.Position : f.GetValue(bot))}"));
+    }
+
+    /// <summary>A screen point where a tap lands on the given object, searched on a coarse grid.</summary>
+    private System.Numerics.Vector2? PointOn(GameObject target)
+    {
+        for (int y = 40; y < World.ScreenHeight; y += 80)
+        {
+            for (int x = 40; x < World.ScreenWidth; x += 80)
+            {
+                var point = new System.Numerics.Vector2(x, y);
+                if (World.Input.HitTest(point) == target)
+                {
+                    return point;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Shown(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
     private string Describe()
     {
@@ -277,6 +315,10 @@ internal sealed class SoakRun
             + $"drop areas {string.Concat(World.FindFirst<Holder>()!.DroppableList.Select(d => d.GetComponent<HitArea>()!.IsShown ? '1' : '0'))} "
             + $"tap areas {string.Concat(World.FindFirst<Holder>()!.WrapperSticksList.Select(d => d.GetComponent<HitArea>()!.IsShown ? '1' : '0'))} "
             + $"bot moves {bot.Moves} taps {bot.Taps} "
+            + $"bot plan {BotPlan()} "
+            + $"hits [{string.Join(", ", World.FindFirst<Holder>()!.WrapperSticksList.Select(w => World.Input.HitTest(host.ScreenPointOf(w))?.Name ?? "-"))}] "
+            + $"set hits [{string.Join(", ", drop.DraggableList.Select(d => World.Input.HitTest(host.ScreenPointOf(d.GameObject))?.Name ?? "-"))}] "
+            + $"video away {World.FindFirst<ControllerRewardedAd>()?.LeavedAppWithAd} game over {Shown(UI.GameOverPanel)} "
             + $"rotating {World.All<Rotatable>().Count(r => ((Rotatable)r).IsRotating)} pressed {World.Input.IsPressed}";
     }
 

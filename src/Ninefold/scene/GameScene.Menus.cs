@@ -17,10 +17,8 @@ public static partial class GameScene
     public const int InfoCanvasOrder = 40;
     public const int ShopCanvasOrder = 50;
 
-    // The names the other parts of the scene know the canvases by.
+    // The name the other parts of the scene know the in-game canvas's order by.
     public const int GamePlayCanvasSortingOrder = GamePlayCanvasOrder;
-    public const int MainMenuCanvasSortingOrder = MainMenuCanvasOrder;
-    public const int PopupCanvasSortingOrder = GameOverCanvasOrder;
 
     public const string ThemeSwitchName = "ButtonDayNight";
     public const string ColorBlindSwitchName = "ButtonColorBlind";
@@ -31,7 +29,6 @@ public static partial class GameScene
     public const string BestScoreMainMenuName = "BestScoreMainMenuText";
 
     private const float TitleSize = 52f;
-    private const float BodySize = 28f;
     private const float SmallSize = 23f;
     private const float Round = 0.5f;
     private const float Soft = 0.18f;

@@ -68,7 +68,7 @@ public static partial class GameScene
     /// <summary>The combo badge at the left below the board.</summary>
     private static void BuildComboAndHint(World world, GameObject canvas, ControllerUI ui, ControllerMain main)
     {
-        GameObject combo = NewRect(world, "ComboEffect", canvas, new Vector2(-250f, -235f), new Vector2(120f, 120f));
+        GameObject combo = NewRect(world, "ComboEffect", canvas, new Vector2(-250f, -242f), new Vector2(120f, 120f));
         Image comboImage = combo.AddComponent<Image>();
         comboImage.Picture = Pictures.Glow;
         comboImage.Color = Palette.Accent;

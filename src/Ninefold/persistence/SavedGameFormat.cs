@@ -85,8 +85,13 @@ public static class SavedGameFormat
     }
 
     /// <summary>Writes the six data keys and then "IsSavedDataExist" = 1, so a game cut off mid-write is never marked as saved.</summary>
+    /// <remarks>Over an older save the flag drops to 0 first: a crash between two keys must not leave a mix of two games marked as one.</remarks>
     public static void Write(IPreferences store, SavedGame game)
     {
+        if (Exists(store))
+        {
+            store.SetInt(GameProperties.IsSavedDataExistKey, 0);
+        }
         store.SetInt(GameProperties.DataScoreKey, game.Score);
         store.SetString(GameProperties.DataWrapperStickKey, FormatSlots(game.Slots));
         store.SetString(GameProperties.DataStickKey, FormatSticks(game.Slots));
@@ -97,8 +102,13 @@ public static class SavedGameFormat
     }
 
     /// <summary>Deletes the six data keys in their order and leaves "IsSavedDataExist" at 0.</summary>
+    /// <remarks>The flag drops first as well, so a crash part-way through never leaves half a game marked as saved.</remarks>
     public static void Clear(IPreferences store)
     {
+        if (Exists(store))
+        {
+            store.SetInt(GameProperties.IsSavedDataExistKey, 0);
+        }
         foreach (string key in GameProperties.SavedGameDataKeys)
         {
             store.DeleteKey(key);

@@ -95,6 +95,7 @@ public class SavedGameFormatTests
 
         Assert.Equal(
             [
+                "set IsSavedDataExist=0",
                 "delete DataScore", "delete DataWrapperStick", "delete DataStick", "delete DataSetCreateCounter",
                 "delete DataColorMaxRange", "delete DataColorList", "set IsSavedDataExist=0",
             ],

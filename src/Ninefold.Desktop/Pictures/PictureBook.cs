@@ -111,12 +111,12 @@ public static class PictureBook
                 c.Fill(Polygon(1, StarPoints(71, 37, 9, 3.5f, 4)), White);
                 c.Fill(Polygon(1, StarPoints(82, 58, 6, 2.5f, 4)), White);
             }),
-            PictureRecipe.Painted(P.IconColorBlind, c =>
+            PictureRecipe.Painted(P.IconColorBlind, Eye),
+            PictureRecipe.Painted(P.IconColorBlindOff, c =>
             {
-                Func<Vector2, float> lens = Intersect(Circle(50, 74.75f, 48.75f), Circle(50, 25.25f, 48.75f));
-                c.Fill(Outline(lens, 7), White);
-                c.Fill(Circle(50, 50, 13), White);
-                c.Erase(Circle(45, 45, 4));
+                Eye(c);
+                c.Erase(Segment(16, 16, 84, 84, 17));
+                c.Fill(Segment(18, 18, 82, 82, 7), White);
             }),
             PictureRecipe.Painted(P.IconHome, c =>
             {
@@ -283,6 +283,14 @@ public static class PictureBook
         c.Fill(Box(50, 63, 26, 5, 2), Ink);
         c.Fill(Polygon(1, StarPoints(69, 12, 11, 4.5f, 8)), Color.Html("#FFB020FF"));
         c.Fill(Circle(69, 12, 3.5f), White);
+    }
+
+    private static void Eye(PictureCanvas c)
+    {
+        Func<Vector2, float> lens = Intersect(Circle(50, 74.75f, 48.75f), Circle(50, 25.25f, 48.75f));
+        c.Fill(Outline(lens, 7), White);
+        c.Fill(Circle(50, 50, 13), White);
+        c.Erase(Circle(45, 45, 4));
     }
 
     private static void Speaker(PictureCanvas c) =>

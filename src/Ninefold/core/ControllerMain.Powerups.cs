@@ -2,7 +2,6 @@ using System.Numerics;
 using Ninefold.Matching;
 using Ninefold.Platform;
 using Ninefold.Powerups;
-using Ninefold.Scene;
 using Ninefold.Services;
 using Ninefold.Sets;
 
@@ -105,7 +104,7 @@ public sealed partial class ControllerMain
             World.Destroy(container.GetChild(s).GameObject);
         }
         StartBubbleEffect(id);
-        PlaySound(Sounds.Match);
+        ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
         ShakeCamera(BlastShake);
         OnScoreAddHandler(n);
         Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterBlast);
@@ -166,7 +165,7 @@ public sealed partial class ControllerMain
     /// <remarks>Score, combo, coins and the sets on offer are left as they were.</remarks>
     public void RemovingSomeSticks()
     {
-        PlaySound(Sounds.Ray);
+        ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
         ShakeCamera(ContinueShake);
         for (int i = 0; i < ContinueSlots.Length; i++)
         {

@@ -73,7 +73,7 @@ public sealed partial class ControllerMain
     /// <summary>A set went into a slot (its sticks are in, its object is on its way out).</summary>
     public void DropSuccessHandler()
     {
-        PlaySound(Scene.Sounds.Place);
+        ctrlSFX?.PlaySFX(ctrlSFX.SFXPlace);
         if (tutorialMode)
         {
             ctrlTutorial?.DropSuccessHandler();
@@ -163,11 +163,11 @@ public sealed partial class ControllerMain
     /// <summary>One match award: the sounds, one more combo step, the shake, and the award times the combo.</summary>
     public void OnScoreAddHandler(int award)
     {
-        PlaySound(Scene.Sounds.Match);
+        ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
         if (award % 8 != 0)
         {
             // Lines (3) get the ray; a full stack (64) does not.
-            PlaySound(Scene.Sounds.Ray);
+            ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
         }
         if (tutorialMode)
         {

@@ -1,8 +1,8 @@
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
-using Ninefold.Scene;
 using Ninefold.Sets;
+using Ninefold.Settings;
 using Ninefold.Tutorial;
 using Ninefold.UI;
 
@@ -31,6 +31,8 @@ public sealed partial class ControllerMain : Component
     private ControllerTutorial? ctrlTutorial;
     private ControllerRateUs? ctrlRateUs;
     private ControllerSave? ctrlSave;
+    private ControllerColorBlindMode? ctrlColorBlindMode;
+    private ControllerSFX? ctrlSFX;
     private float gamePlayStartTime;
     private float gamePlayTimeUntilPause;
     private bool tutorialMode;
@@ -47,10 +49,15 @@ public sealed partial class ControllerMain : Component
     /// <summary>Shown while a combo runs.</summary>
     public GameObject? ComboEffect { get; set; }
 
+    /// <summary>Whether sticks are drawn from the colour-blind palette; off at every start. A write recolours every stick.</summary>
     public bool IsColorBlindModeOn
     {
         get => isColorBlindModeOn;
-        set => isColorBlindModeOn = value;
+        set
+        {
+            isColorBlindModeOn = value;
+            ctrlColorBlindMode?.SwitchColor(value);
+        }
     }
 
     public GameStateEnum GameState
@@ -102,6 +109,8 @@ public sealed partial class ControllerMain : Component
         ctrlTutorial = GetComponent<ControllerTutorial>();
         ctrlRateUs = GetComponent<ControllerRateUs>();
         ctrlSave = GetComponent<ControllerSave>();
+        ctrlColorBlindMode = GetComponent<ControllerColorBlindMode>();
+        ctrlSFX = GetComponent<ControllerSFX>();
         LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
@@ -189,7 +198,7 @@ public sealed partial class ControllerMain : Component
     }
 
     /// <summary>A set on offer or a slot started to turn.</summary>
-    public void RotateStartHandler() => PlaySound(Sounds.Rotate);
+    public void RotateStartHandler() => ctrlSFX?.PlaySFX(ctrlSFX.SFXRotate);
 
     /// <summary>The screen is covered: perform the pending state's action. The state itself is left as it is.</summary>
     public void FadeHalfCompleteHandler()
@@ -416,6 +425,4 @@ public sealed partial class ControllerMain : Component
     private void MarkScoreFirst() => ctrlScore?.IsFirstFlag = true;
 
     private void CancelDynamite() => ControllerDynamite.InstanceIn(World)?.Deactivate();
-
-    private void PlaySound(string clip) => World.Services.Audio.PlayOneShot(clip);
 }

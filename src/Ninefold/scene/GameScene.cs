@@ -37,6 +37,7 @@ public static partial class GameScene
             BuildToasts(world, controller);
             BuildScore(world, controller);
             BuildTutorial(world, controller);
+            BuildSettings(world, controller);
         }
     }
 

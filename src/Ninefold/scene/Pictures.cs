@@ -35,6 +35,7 @@ public static class Pictures
     public const string IconThemeDay = "icon_theme_day";
     public const string IconThemeNight = "icon_theme_night";
     public const string IconColorBlind = "icon_colorblind";
+    public const string IconColorBlindOff = "icon_colorblind_off";
     public const string IconHome = "icon_home";
     public const string IconRestart = "icon_restart";
     public const string IconVideo = "icon_video";
@@ -71,7 +72,7 @@ public static class Pictures
         Stick, RainbowStick, SlotBackground, AxisPoint, LineFlash, Bubble,
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,
-        IconThemeNight, IconColorBlind, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
+        IconThemeNight, IconColorBlind, IconColorBlindOff, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
         IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, Crown,
         PraiseBadge, PraiseFullStack, PraiseDouble, PraiseTriple, PraiseQuad, PraiseMore, GameOver, Title,
     ];

@@ -1,0 +1,89 @@
+using Ninefold.Core;
+using Ninefold.Platform;
+using Ninefold.Services;
+using Ninefold.Sets;
+
+namespace Ninefold.Settings;
+
+/// <summary>The colour-blind switch: draws every stick on the board and on offer from the second palette, or back.</summary>
+/// <remarks>
+/// Only the look changes. Matching compares colour ids, and the full-stack sweep compares tints, which stays sound
+/// because all sticks of one id share one tint in either palette. The mode is not stored: every start begins with
+/// the normal palette. The switch's picture shows what a press will do.
+/// </remarks>
+public sealed class ControllerColorBlindMode : Component
+{
+    private Holder? holder;
+    private ControllerDrop? ctrlDrop;
+    private ControllerMain? ctrlMain;
+
+    /// <summary>The colour-blind switch of the settings screen.</summary>
+    public Button? ButtonColorBlind { get; set; }
+
+    /// <summary>Shown on the switch while the mode is off: a press turns it on.</summary>
+    public string ButtonModeOnSprite { get; set; } = "";
+
+    /// <summary>Shown on the switch while the mode is on: a press turns it off.</summary>
+    public string ButtonModeOffSprite { get; set; } = "";
+
+    public void ButtonColorBlindHandler()
+    {
+        World.Services.Analytics.Send(UsageEvents.ClickColorBlind);
+        if (ctrlMain is null)
+        {
+            return;
+        }
+        ctrlMain.IsColorBlindModeOn = !ctrlMain.IsColorBlindModeOn;
+        Image? picture = ButtonColorBlind?.GetComponent<Image>();
+        picture?.Picture = ctrlMain.IsColorBlindModeOn ? ButtonModeOffSprite : ButtonModeOnSprite;
+    }
+
+    /// <summary>Recolours the board's sticks slot by slot, then the sets on offer; the rainbow stays white.</summary>
+    public void SwitchColor(bool isModeOn)
+    {
+        if (holder is null)
+        {
+            return;
+        }
+        List<Color> list = isModeOn ? holder.ColorBlindList : holder.ColorList;
+        for (int s = 0; s < holder.WrapperSticksList.Count; s++)
+        {
+            Recolour(holder.WrapperSticksList[s].Transform, list);
+        }
+        if (ctrlDrop is null)
+        {
+            return;
+        }
+        List<Draggable> offered = ctrlDrop.DraggableList;
+        for (int i = 0; i < offered.Count; i++)
+        {
+            Recolour(offered[i].Transform, list);
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        holder = GetComponent<Holder>();
+        ctrlDrop = GetComponent<ControllerDrop>();
+        ctrlMain = GetComponent<ControllerMain>();
+    }
+
+    protected internal override void OnSceneStart() => ButtonColorBlind?.OnClick.AddListener(ButtonColorBlindHandler);
+
+    private static void Recolour(Transform container, List<Color> list)
+    {
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            Stick? stick = container.GetChild(i).GameObject.GetComponent<Stick>();
+            if (stick is null || stick.ID == Stick.RainbowId)
+            {
+                continue;
+            }
+            // An id beyond the palette has no colour of its own; it keeps the one it has rather than fail.
+            if (stick.ID >= 0 && stick.ID < list.Count)
+            {
+                stick.StickColor = list[stick.ID];
+            }
+        }
+    }
+}

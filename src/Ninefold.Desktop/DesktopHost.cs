@@ -45,6 +45,9 @@ public sealed class DesktopHost
     private bool inactive;
     private bool pauseSent;
 
+    // When the canvas of the current frame was finished, for the --bench figures; the present that follows waits for the frame rate.
+    private long drawEndTime;
+
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
@@ -147,6 +150,8 @@ public sealed class DesktopHost
         long allocatedBefore = 0;
         long allocatedAfter = 0;
         long drawAllocated = 0;
+        long stepTicks = 0;
+        long drawTicks = 0;
         bool firstFrameReported = false;
         while (true)
         {
@@ -164,13 +169,17 @@ public sealed class DesktopHost
             TrackActivity(world);
             ReadPointer(world);
             clock.Advance(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+            long stepStart = Stopwatch.GetTimestamp();
             world.Step();
 
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
+            long drawStartTime = Stopwatch.GetTimestamp();
             DrawFrame(world);
             if (frames >= WarmUpFrames)
             {
                 drawAllocated += GC.GetAllocatedBytesForCurrentThread() - drawStart;
+                stepTicks += drawStartTime - stepStart;
+                drawTicks += drawEndTime - drawStartTime;
             }
             frames++;
             allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
@@ -196,6 +205,9 @@ public sealed class DesktopHost
                 long total = allocatedAfter - allocatedBefore;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"bench: steady-frames {steady} alloc-bytes-per-frame {total / (double)steady:F1} draw-alloc-bytes-per-frame {drawAllocated / (double)steady:F1}"));
+                double msPerTick = 1000.0 / Stopwatch.Frequency;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"bench: step-ms {stepTicks * msPerTick / steady:F3} draw-ms {drawTicks * msPerTick / steady:F3}"));
             }
             else
             {
@@ -331,13 +343,19 @@ public sealed class DesktopHost
             canvasDrawn = true;
         }
 
+        drawEndTime = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         if (drawable)
         {
             var source = new Rectangle(0f, 0f, canvasWidth, -canvasHeight);
             var dest = new Rectangle(placement.OffsetX, placement.OffsetY, placement.CanvasWidth, placement.CanvasHeight);
+            // The canvas is opaque: copying it without blending saves a read of every window pixel.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         Raylib.EndDrawing();
     }

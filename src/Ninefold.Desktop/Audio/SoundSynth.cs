@@ -58,8 +58,8 @@ public static class SoundSynth
             float frequency = 95f + (130f * MathF.Exp(-t / 0.018f));
             phase += MathF.Tau * frequency / SampleRate;
             float body = MathF.Sin(phase) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.045f);
-            lowPassed += 0.25f * (noise.Next() - lowPassed);
-            float click = lowPassed * MathF.Exp(-t / 0.006f);
+            lowPassed += 0.1f * (noise.Next() - lowPassed);
+            float click = lowPassed * MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / 0.006f);
             buffer[i] = body + (0.8f * click);
         }
         return Finish(buffer, 0.6f);

@@ -28,7 +28,9 @@ public sealed class PictureRegistry : IDisposable
             }
         }
         Lazy<byte[]>[] work = [.. painted.Values];
-        _ = Task.Run(() => Parallel.ForEach(work, lazy => _ = lazy.Value));
+        // Half the cores: the window, the GL driver and the JIT need the rest at the same moment.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        _ = Task.Run(() => Parallel.ForEach(work, parallel, lazy => _ = lazy.Value));
     }
 
     public static byte[] PaintRecipe(PictureRecipe recipe)
@@ -86,7 +88,9 @@ public sealed class PictureRegistry : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap level: as sharp as trilinear to the eye, and half the texture reads,
+        // which counts on a machine that renders in software.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -7,7 +7,8 @@ namespace Ninefold.Desktop.Rendering;
 /// <remarks>
 /// Text is drawn from the smallest loaded size at least as large as it appears on screen, so glyphs are only ever
 /// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the ladder covers big
-/// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font.
+/// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font, with
+/// one log line.
 /// </remarks>
 public sealed class FontSet : IDisposable
 {
@@ -16,73 +17,86 @@ public sealed class FontSet : IDisposable
 
     private static readonly int[] ladder = [20, 30, 44, 64, 92, 132, 190];
 
-    private readonly GlyphFont[] regular;
-    private readonly GlyphFont[] bold;
+    private readonly Weight regular;
+    private readonly Weight bold;
 
     public FontSet(string folder, ILog log)
     {
         int[] codepoints = Codepoints();
-        regular = LoadLadder(Path.Combine(folder, RegularFile), codepoints, log);
-        bold = LoadLadder(Path.Combine(folder, BoldFile), codepoints, log);
+        regular = new Weight(Path.Combine(folder, RegularFile), codepoints, log);
+        bold = new Weight(Path.Combine(folder, BoldFile), codepoints, log);
     }
 
-    public GlyphFont Pick(bool isBold, float pixelSize)
-    {
-        GlyphFont[] set = isBold ? bold : regular;
-        for (int i = 0; i < set.Length; i++)
-        {
-            if (set[i].BaseSize >= pixelSize)
-            {
-                return set[i];
-            }
-        }
-        return set[^1];
-    }
+    public GlyphFont Pick(bool isBold, float pixelSize) => (isBold ? bold : regular).Pick(pixelSize);
 
     public void Dispose()
     {
-        foreach (GlyphFont font in regular)
-        {
-            Unload(font);
-        }
-        foreach (GlyphFont font in bold)
-        {
-            Unload(font);
-        }
+        regular.Dispose();
+        bold.Dispose();
     }
 
-    private static void Unload(GlyphFont font)
+    /// <summary>One weight's ladder; each size is rasterised the first time text needs it, which keeps start-up short.</summary>
+    private sealed class Weight : IDisposable
     {
-        if (font.Owned)
-        {
-            Raylib.UnloadFont(font.Font);
-        }
-    }
+        private readonly string path;
+        private readonly int[] codepoints;
+        private readonly ILog log;
+        private readonly GlyphFont?[] loaded = new GlyphFont?[ladder.Length];
+        private GlyphFont? fallback;
 
-    private static GlyphFont[] LoadLadder(string path, int[] codepoints, ILog log)
-    {
-        if (!File.Exists(path))
+        public Weight(string path, int[] codepoints, ILog log)
         {
-            log.Warning($"fonts: {path} is missing; using the built-in font");
-            return [new GlyphFont(Raylib.GetFontDefault(), owned: false)];
+            this.path = path;
+            this.codepoints = codepoints;
+            this.log = log;
+            if (!File.Exists(path))
+            {
+                log.Warning($"fonts: {path} is missing; using the built-in font");
+                fallback = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+            }
         }
-        var fonts = new GlyphFont[ladder.Length];
-        for (int i = 0; i < ladder.Length; i++)
+
+        public GlyphFont Pick(float pixelSize)
         {
-            Font font = Raylib.LoadFontEx(path, ladder[i], codepoints, codepoints.Length);
+            if (fallback is not null)
+            {
+                return fallback;
+            }
+            int index = ladder.Length - 1;
+            for (int i = 0; i < ladder.Length; i++)
+            {
+                if (ladder[i] >= pixelSize)
+                {
+                    index = i;
+                    break;
+                }
+            }
+            return loaded[index] ??= Load(index);
+        }
+
+        public void Dispose()
+        {
+            foreach (GlyphFont? font in loaded)
+            {
+                if (font is not null && font.Owned)
+                {
+                    Raylib.UnloadFont(font.Font);
+                }
+            }
+        }
+
+        private GlyphFont Load(int index)
+        {
+            Font font = Raylib.LoadFontEx(path, ladder[index], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");
-                for (int j = 0; j < i; j++)
-                {
-                    Unload(fonts[j]);
-                }
-                return [new GlyphFont(Raylib.GetFontDefault(), owned: false)];
+                fallback = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+                return fallback;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[i] = new GlyphFont(font, owned: true);
+            return new GlyphFont(font, owned: true);
         }
-        return fonts;
     }
 
     private static int[] Codepoints()

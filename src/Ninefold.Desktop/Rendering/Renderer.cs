@@ -57,8 +57,21 @@ public sealed class Renderer
             Raylib.ClearBackground(RColor.Black);
         }
 
+        // Whatever lies under an opaque image covering the whole canvas (a menu's backdrop) cannot be seen, and on a
+        // machine that renders in software every covered pixel drawn is time taken from the frame.
+        List<Component> screenItems = list.ScreenItems;
+        int firstScreenItem = 0;
+        for (int i = screenItems.Count - 1; i >= 0; i--)
+        {
+            if (screenItems[i] is PImage cover && CoversCanvas(cover))
+            {
+                firstScreenItem = i;
+                break;
+            }
+        }
+
         List<Component> worldItems = list.WorldItems;
-        for (int i = 0; i < worldItems.Count; i++)
+        for (int i = 0; i < worldItems.Count && firstScreenItem == 0; i++)
         {
             switch (worldItems[i])
             {
@@ -69,8 +82,7 @@ public sealed class Renderer
             }
         }
 
-        List<Component> screenItems = list.ScreenItems;
-        for (int i = 0; i < screenItems.Count; i++)
+        for (int i = firstScreenItem; i < screenItems.Count; i++)
         {
             switch (screenItems[i])
             {
@@ -205,7 +217,12 @@ public sealed class Renderer
         }
         Vector3 position = rect.Position;
         Vector2 pivot = rect.Pivot;
-        Begin(new Vector2(position.X, World.CanvasHeight - position.Y), rect.EulerZ);
+        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
+        if (OffCanvas(at, pivot, w, h))
+        {
+            return;
+        }
+        Begin(at, rect.EulerZ);
         if (pressScale != 1f)
         {
             // Shrink towards the middle of the button, not towards its pivot, so it seems pushed in where it is.
@@ -234,6 +251,36 @@ public sealed class Renderer
             DrawPicture(image.Picture, x, y, w, h, fill, image.CornerRadius, image.PreserveAspect, tint);
         }
         End();
+    }
+
+    /// <summary>An opaque, unturned plain rectangle over the whole canvas, which hides everything drawn before it.</summary>
+    private static bool CoversCanvas(PImage image)
+    {
+        if (image.Picture is not null || image.CornerRadius > 0f || image.FillAmount < 1f || image.Color.A < 0.999f
+            || image.GameObject.GetComponent<Button>() is not null)
+        {
+            return false;
+        }
+        RectTransform rect = image.RectTransform;
+        float angle = rect.EulerZ;
+        if (angle > 0.01f && angle < 359.99f)
+        {
+            return false;
+        }
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
+        Vector3 p = rect.Position;
+        float left = p.X - (rect.Pivot.X * w), bottom = p.Y - (rect.Pivot.Y * h);
+        return left <= 0.5f && bottom <= 0.5f && left + w >= World.CanvasWidth - 0.5f && bottom + h >= World.CanvasHeight - 0.5f;
+    }
+
+    /// <summary>Whether a box turned about its pivot at a canvas point lies wholly outside the canvas (a panel parked off screen).</summary>
+    private static bool OffCanvas(Vector2 at, Vector2 pivot, float w, float h)
+    {
+        float rx = MathF.Max(pivot.X, 1f - pivot.X) * w, ry = MathF.Max(pivot.Y, 1f - pivot.Y) * h;
+        float reach = MathF.Sqrt((rx * rx) + (ry * ry));
+        return at.X + reach < 0f || at.Y + reach < 0f || at.X - reach > World.CanvasWidth || at.Y - reach > World.CanvasHeight;
     }
 
     private void DrawScreenLabel(TextLabel label)

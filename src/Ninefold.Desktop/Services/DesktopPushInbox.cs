@@ -173,31 +173,40 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         }
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                reason = "not a JSON object";
-                return null;
-            }
-            if (!TryReadText(root, "title", out string? title) || !TryReadText(root, "body", out string? body))
-            {
-                reason = "title or body is not text";
-                return null;
-            }
-            var data = new Dictionary<string, object?>(StringComparer.Ordinal);
-            if (root.TryGetProperty("data", out JsonElement extra) && extra.ValueKind != JsonValueKind.Null)
-            {
-                if (extra.ValueKind != JsonValueKind.Object)
+                JsonElement root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
                 {
-                    reason = "\"data\" is not an object";
+                    reason = "not a JSON object";
                     return null;
                 }
-                foreach (JsonProperty property in extra.EnumerateObject())
+                if (!TryReadText(root, "title", out string? title) || !TryReadText(root, "body", out string? body))
                 {
-                    data[property.Name] = ToValue(property.Value);
+                    reason = "title or body is not text";
+                    return null;
                 }
+                var data = new Dictionary<string, object?>(StringComparer.Ordinal);
+                if (root.TryGetProperty("data", out JsonElement extra) && extra.ValueKind != JsonValueKind.Null)
+                {
+                    if (extra.ValueKind != JsonValueKind.Object)
+                    {
+                        reason = "\"data\" is not an object";
+                        return null;
+                    }
+                    foreach (JsonProperty property in extra.EnumerateObject())
+                    {
+                        data[property.Name] = ToValue(property.Value);
+                    }
+                }
+                return new PushNotification(title, body, data);
             }
-            return new PushNotification(title, body, data);
+            catch (InvalidOperationException)
+            {
+                // JSON whose strings are not valid UTF-8 parses, but its text cannot be read.
+                reason = "its text is not valid UTF-8";
+                return null;
+            }
         }
     }
 

@@ -14,12 +14,16 @@ public sealed class ControllerRewardedAd : Component
     public const float PollInterval = 1f;
 
     private readonly Action<VideoResult> resultFromService;
+
+    // Made once: the poll reschedules itself every second, and a fresh delegate each time would be steady garbage.
+    private readonly Action pollReady;
     private bool isReadyAd;
     private bool isForCoin;
 
     public ControllerRewardedAd()
     {
         resultFromService = PostShowResult;
+        pollReady = PollReady;
     }
 
     public RewardedAdFinishedEvent? OnRewardedAdFinishedEvent { get; set; }
@@ -67,7 +71,7 @@ public sealed class ControllerRewardedAd : Component
     }
 
     /// <summary>The polling routine: every second, ask whether a video is ready, until one is.</summary>
-    public void LoadAd() => Invoke(PollReady, PollInterval);
+    public void LoadAd() => Invoke(pollReady, PollInterval);
 
     protected internal override void OnCreate()
     {

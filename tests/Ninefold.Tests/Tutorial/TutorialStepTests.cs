@@ -153,6 +153,27 @@ public class TutorialStepTests
         Assert.True(game.Main.TutorialMode);
     }
 
+    [Fact]
+    public void The_game_over_card_shows_one_tip_each_time_it_opens()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetString(Ninefold.Persistence.GameProperties.TutorialModeKey, Ninefold.Persistence.GameProperties.TutorialModeOff);
+        var game = new TutorialDriver(preferences);
+        GameObject panel = game.UI.GameOverPanel!;
+        Transform tips = game.Named("Tips").Transform;
+
+        for (int time = 0; time < 4; time++)
+        {
+            panel.SetActive(true);
+            game.Host.Step();
+            int shown = Enumerable.Range(0, tips.ChildCount).Count(i => tips.GetChild(i).GameObject.ActiveSelf);
+            Assert.Equal(1, shown);
+            panel.SetActive(false);
+            game.Host.Step();
+            Assert.All(Enumerable.Range(0, tips.ChildCount), i => Assert.False(tips.GetChild(i).GameObject.ActiveSelf));
+        }
+    }
+
     private static int[] Orientations(TutorialDriver game, int slot)
     {
         Transform container = game.Wrapper(slot).Transform;

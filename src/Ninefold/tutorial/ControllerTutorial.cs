@@ -89,16 +89,16 @@ public sealed class ControllerTutorial : Component
         set => imageDirectionInfo = value;
     }
 
-    /// <summary>The pointing finger of the first step; where the scene puts it is where it rests.</summary>
+    /// <summary>The pointing finger of <see cref="TutorialStepEnum.Step0"/>; where the scene puts it is where it rests.</summary>
     public GameObject? Finger { get; set; }
 
     /// <summary>The world x the finger moves to as it rises to <see cref="FingerTargetY"/>; its resting x when not set.</summary>
     public float? FingerTargetX { get; set; }
 
-    /// <summary>The ring that marks the set of the second step.</summary>
+    /// <summary>The ring that marks the set of <see cref="TutorialStepEnum.Step1"/>.</summary>
     public GameObject? Circle { get; set; }
 
-    /// <summary>The two groups of pulsing arrows of the third step.</summary>
+    /// <summary>The two groups of pulsing arrows of <see cref="TutorialStepEnum.Step2"/>.</summary>
     public GameObject? WrapperArrow0 { get; set; }
 
     public GameObject? WrapperArrow1 { get; set; }
@@ -106,13 +106,13 @@ public sealed class ControllerTutorial : Component
     /// <summary>The turn controls over slots 3, 4 and 5; carries a <see cref="RotaterForTutorialStep3"/>.</summary>
     public GameObject? WrapperStep3 { get; set; }
 
-    /// <summary>Turns the set of the second step when its control is used.</summary>
+    /// <summary>Turns the set of <see cref="TutorialStepEnum.Step1"/> when its control is used.</summary>
     public RotaterForTutorial? Rotater { get; set; }
 
     /// <summary>The step being played.</summary>
     public TutorialStepEnum CurrentStep => tutorialStep;
 
-    /// <summary>True until the first drop of the third step.</summary>
+    /// <summary>True until the first drop of <see cref="TutorialStepEnum.Step2"/>.</summary>
     public bool IsFirst => isFirst;
 
     /// <summary>Entering a step stores it and then plays that step's actions.</summary>
@@ -173,7 +173,7 @@ public sealed class ControllerTutorial : Component
         }
     }
 
-    /// <summary>A match scored. Only the line of the third step moves the script on.</summary>
+    /// <summary>A match scored. Only the line asked for at <see cref="TutorialStepEnum.Step2"/> moves the script on.</summary>
     public void MatchComplete()
     {
         if (tutorialStep != TutorialStepEnum.Step2)
@@ -203,7 +203,7 @@ public sealed class ControllerTutorial : Component
                 .SetName(PlaceTweenName);
         }
         OpenSlot(CentreSlot);
-        Draggable? set = Offer(CrossPairTemplate, 0, 0, 0);
+        Draggable? set = Offer(CrossPairTemplate, 0, 0);
         RaiseOffer(set);
     }
 
@@ -216,7 +216,7 @@ public sealed class ControllerTutorial : Component
         }
         SetInstruction(RotatePlaceText);
         // A second copy of the first set: the centre already holds its two orientations, so it fits only turned.
-        Draggable? set = Offer(CrossPairTemplate, 0, 1, 1);
+        Draggable? set = Offer(CrossPairTemplate, 0, 1);
         RaiseOffer(set);
         if (set is not null)
         {
@@ -266,7 +266,7 @@ public sealed class ControllerTutorial : Component
         OnCreateNewSetEvent?.Raise();
     }
 
-    /// <summary>The second drop of the third step: ask for a line, and put turn controls over the middle row.</summary>
+    /// <summary>The second drop of <see cref="TutorialStepEnum.Step2"/>: ask for a line, and put turn controls over the middle row.</summary>
     private void ShowLineInstruction()
     {
         SetInstruction(LineText);
@@ -309,7 +309,8 @@ public sealed class ControllerTutorial : Component
         SetAreaEnabled(holder.WrapperSticksList[i], true);
     }
 
-    /// <summary>A new set from template t at spawn point p, upright and free of the spawn point, its sticks coloured in turn.</summary>
+    /// <summary>A new set from template t at spawn point p, upright and free of the spawn point, its sticks coloured in
+    /// turn; sticks past the end of the list take its last colour, so one colour colours every stick.</summary>
     private Draggable? Offer(int template, int spawnPoint, params int[] colors)
     {
         if (template >= DraggableTemplateList.Count || spawnPoint >= SpawnPointList.Count)
@@ -321,15 +322,16 @@ public sealed class ControllerTutorial : Component
         GameObject set = World.Instantiate(DraggableTemplateList[template], position, Quaternion.Identity, null);
         set.GetComponent<Scalable>()?.Expand();
         Transform sticks = set.Transform;
-        for (int s = 0; s < sticks.ChildCount && s < colors.Length; s++)
+        for (int s = 0; s < sticks.ChildCount && colors.Length > 0; s++)
         {
             Stick? stick = sticks.GetChild(s).GameObject.GetComponent<Stick>();
             if (stick is null)
             {
                 continue;
             }
-            stick.ID = colors[s];
-            stick.StickColor = holder?.ColorOf(colors[s], colorBlind: false) ?? Color.White;
+            int color = colors[Math.Min(s, colors.Length - 1)];
+            stick.ID = color;
+            stick.StickColor = holder?.ColorOf(color, colorBlind: false) ?? Color.White;
         }
         return set.GetComponent<Draggable>();
     }

@@ -35,6 +35,7 @@ public sealed class DesktopHost
     private readonly DrawList drawList = new();
 
     private World? world;
+    private Action? autoplay;
     private Renderer? renderer;
     private RenderTexture2D canvas;
     private int canvasWidth;
@@ -60,12 +61,14 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the window, builds the scene and runs it until the window closes or the frame count is reached.</summary>
+    /// <param name="buildScene">Builds the scene into the world.</param>
+    /// <param name="makeAutoplay">Given the built world, the per-frame step of a player that stands in for the mouse (<c>--autoplay</c>).</param>
     /// <returns>The process exit code.</returns>
-    public int Run(Action<World> buildScene)
+    public int Run(Action<World> buildScene, Func<World, Action>? makeAutoplay = null)
     {
         try
         {
-            return RunWindow(buildScene);
+            return RunWindow(buildScene, makeAutoplay);
         }
         finally
         {
@@ -73,7 +76,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Action<World> buildScene)
+    private int RunWindow(Action<World> buildScene, Func<World, Action>? makeAutoplay)
     {
         log.Info($"start: version {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}, data {folders.Data}, config {folders.Config}, state {folders.State}");
         var configuration = new JsonFileConfiguration(folders.ConfigurationFile, log);
@@ -122,6 +125,7 @@ public sealed class DesktopHost
                 }
                 Raylib.SetTargetFPS(Math.Max(1, world.TargetFrameRate));
                 renderer = new Renderer(pictures, fonts);
+                autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }
             finally
@@ -167,7 +171,14 @@ public sealed class DesktopHost
 
             ReadKeys(world);
             TrackActivity(world);
-            ReadPointer(world);
+            if (autoplay is null)
+            {
+                ReadPointer(world);
+            }
+            else
+            {
+                autoplay();
+            }
             clock.Advance(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
             long stepStart = Stopwatch.GetTimestamp();
             world.Step();

@@ -15,6 +15,7 @@ public sealed class DesktopOptions
           --frames N          quit after N drawn frames
           --screenshot FILE   save the drawn canvas as a PNG when the game quits
           --seed N            fix the random source
+          --autoplay          let the bot play, game after game
           --offline           report the network as unreachable
           --ads MODE          rewarded videos: ready, none, fail or skip (default ready)
           --fullscreen        start in borderless fullscreen
@@ -41,6 +42,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
 
     public int? Seed { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     public bool Offline { get; private set; }
 
@@ -84,6 +87,9 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
             case "--version":
                 ShowVersion = true;
+                return NoValue(flag, inlineValue);
+            case "--autoplay":
+                Autoplay = true;
                 return NoValue(flag, inlineValue);
             case "--offline":
                 Offline = true;

@@ -1,4 +1,5 @@
 using Ninefold.Desktop;
+using Ninefold.Platform;
 using Ninefold.Scene;
 
 DesktopOptions options = DesktopOptions.Parse(args);
@@ -12,4 +13,5 @@ if (options.ShowHelp || options.ShowVersion)
     Console.WriteLine(options.ShowHelp ? DesktopOptions.Usage : $"Ninefold {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}");
     return 0;
 }
-return new DesktopHost(options).Run(GameScene.Build);
+Func<World, Action>? autoplay = options.Autoplay ? world => new Bot(world, options.Seed ?? 1) { RestartAfterGameOver = true }.Tick : null;
+return new DesktopHost(options).Run(GameScene.Build, autoplay);

@@ -52,7 +52,7 @@ public sealed class FontSet : IDisposable
             if (!File.Exists(path))
             {
                 log.Warning($"fonts: {path} is missing; using the built-in font");
-                fallback = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+                fallback = BuiltIn();
             }
         }
 
@@ -85,13 +85,21 @@ public sealed class FontSet : IDisposable
             }
         }
 
+        // The built-in font is a tiny bitmap: sharp pixels read better than a blur when it is scaled up.
+        private static GlyphFont BuiltIn()
+        {
+            Font font = Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+            return new GlyphFont(font, owned: false);
+        }
+
         private GlyphFont Load(int index)
         {
             Font font = Raylib.LoadFontEx(path, ladder[index], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");
-                fallback = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+                fallback = BuiltIn();
                 return fallback;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -25,7 +25,8 @@ public sealed class GlyphFont
                 true,
                 new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad)),
                 new Vector2(info.OffsetX - pad, info.OffsetY - pad),
-                info.AdvanceX != 0 ? info.AdvanceX : rec.Width);
+                // Bitmap fonts (the built-in one) give no advance: their glyphs sit a texel apart.
+                info.AdvanceX != 0 ? info.AdvanceX : rec.Width + MathF.Max(1f, font.BaseSize / 10f));
             if (info.Value is >= 0 and < 256)
             {
                 latin[info.Value] = glyph;

@@ -8,14 +8,14 @@ public sealed class DesktopOptionsTests
     public void EveryFlagIsRead()
     {
         DesktopOptions options = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/nf", "--frames", "120", "--screenshot=/tmp/s.png", "--seed", "-7", "--offline", "--ads", "SKIP", "--fullscreen", "--window", "600x1000", "--bench"]);
+            ["--data-dir", "/tmp/nf", "--frames", "120", "--screenshot=/tmp/s.png", "--seed", "-7", "--offline", "--ads", "SKIP", "--fullscreen", "--window", "600x1000", "--bench", "--autoplay"]);
 
         Assert.Null(options.Error);
         Assert.Equal("/tmp/nf", options.DataDir);
         Assert.Equal(120, options.Frames);
         Assert.Equal("/tmp/s.png", options.ScreenshotPath);
         Assert.Equal(-7, options.Seed);
-        Assert.True(options.Offline && options.Fullscreen && options.Bench);
+        Assert.True(options.Offline && options.Fullscreen && options.Bench && options.Autoplay);
         Assert.Equal(AdsMode.Skip, options.Ads);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
     }

@@ -54,8 +54,8 @@ public static class PictureBook
             PictureRecipe.Painted(P.LineFlash, c => c.Fill(_ => -PictureCanvas.Grid, LineFlash)),
             PictureRecipe.Painted(P.Bubble, c =>
             {
-                c.Fill(Circle(50, 50, 46), White.WithAlpha(0.22f));
-                c.Fill(Ring(50, 50, 44, 5), White.WithAlpha(0.9f));
+                c.Fill(Circle(50, 50, 46), White.WithAlpha(0.42f));
+                c.Fill(Ring(50, 50, 44, 6), White);
                 c.Fill(Circle(35, 33, 9), White.WithAlpha(0.85f));
             }),
 
@@ -200,18 +200,14 @@ public static class PictureBook
                 c.Fill(Circle(50, 58, 6), Color.Html("#E5484DFF"));
             }),
 
-            // Praise, game over and title: a badge to hang words on, and the words themselves.
-            PictureRecipe.Painted(P.PraiseBadge, c =>
-            {
-                c.Fill(Polygon(1.5f, StarPoints(50, 50, 48, 39, 16)), Gold);
-                c.Fill(Circle(50, 50, 34), GoldLight);
-                c.Fill(Ring(50, 50, 34, 3), GoldDeep);
-            }, 512),
-            PictureRecipe.Lettered(P.PraiseFullStack, "Full stack!"),
-            PictureRecipe.Lettered(P.PraiseDouble, "Double!"),
-            PictureRecipe.Lettered(P.PraiseTriple, "Triple!"),
-            PictureRecipe.Lettered(P.PraiseQuad, "Quad!"),
-            PictureRecipe.Lettered(P.PraiseMore, "Amazing!"),
+            // Praise in two words, game over and title; the scene hangs each praise word on a plate of its own.
+            PictureRecipe.Lettered(P.PraiseDouble, "Double"),
+            PictureRecipe.Lettered(P.PraiseTriple, "Triple"),
+            PictureRecipe.Lettered(P.PraiseQuadruple, "Quadruple"),
+            PictureRecipe.Lettered(P.PraiseFivefold, "Fivefold"),
+            PictureRecipe.Lettered(P.PraiseMatch, "match!"),
+            PictureRecipe.Lettered(P.PraiseFull, "Full"),
+            PictureRecipe.Lettered(P.PraiseStack, "stack!"),
             PictureRecipe.Lettered(P.GameOver, "Game over"),
             PictureRecipe.Lettered(P.Title, "Ninefold"),
         ];

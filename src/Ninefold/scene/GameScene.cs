@@ -36,6 +36,7 @@ public static partial class GameScene
             BuildFade(world, controller);
             BuildToasts(world, controller);
             BuildScore(world, controller);
+            BuildEffects(world, controller);
             BuildTutorial(world, controller);
             BuildSettings(world, controller);
         }

@@ -55,13 +55,14 @@ public static class Pictures
     public const string IconHint = "icon_hint";
     public const string Crown = "icon_crown";
 
-    // Praise pictures, in two parts (a badge and a word)
-    public const string PraiseBadge = "praise_badge";
-    public const string PraiseFullStack = "praise_full_stack";
+    // Praise pictures, in two parts: a word on top ("Double", "Full") and one below ("match!", "stack!")
     public const string PraiseDouble = "praise_double";
     public const string PraiseTriple = "praise_triple";
-    public const string PraiseQuad = "praise_quad";
-    public const string PraiseMore = "praise_more";
+    public const string PraiseQuadruple = "praise_quadruple";
+    public const string PraiseFivefold = "praise_fivefold";
+    public const string PraiseMatch = "praise_match";
+    public const string PraiseFull = "praise_full";
+    public const string PraiseStack = "praise_stack";
     public const string GameOver = "game_over";
     public const string Title = "title";
 
@@ -74,6 +75,6 @@ public static class Pictures
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,
         IconThemeNight, IconColorBlind, IconColorBlindOff, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
         IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, Crown,
-        PraiseBadge, PraiseFullStack, PraiseDouble, PraiseTriple, PraiseQuad, PraiseMore, GameOver, Title,
+        PraiseDouble, PraiseTriple, PraiseQuadruple, PraiseFivefold, PraiseMatch, PraiseFull, PraiseStack, GameOver, Title,
     ];
 }

@@ -60,4 +60,7 @@ print(f"{'CPU per frame (ms)':28}{b['cpu']:14.3f}{g['cpu']:12.3f}{g['cpu'] / b['
 print(f"{'peak memory (MiB)':28}{b['mem']:14.1f}{g['mem']:12.1f}{g['mem'] / b['mem']:8.2f}")
 print(f"{'managed bytes per frame':28}{'-':>14}{out('game', long, 'alloc-bytes-per-frame'):12.1f}")
 print(f"{'  of which drawing':28}{'-':>14}{out('game', long, 'draw-alloc-bytes-per-frame'):12.1f}")
+print(f"{'host step, managed (ms)':28}{'-':>14}{out('game', long, 'step-ms'):12.3f}")
+print(f"{'host draw calls, CPU (ms)':28}{'-':>14}{out('game', long, 'draw-ms'):12.3f}")
+print("(the rest of the game's CPU per frame is the GL driver rasterising the canvas; on a machine without a GPU that is llvmpipe)")
 PY

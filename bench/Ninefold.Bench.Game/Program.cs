@@ -25,7 +25,10 @@ Console.WriteLine($"managed bytes per move: {total.Allocated / (double)Math.Max(
 static GameResult PlayGame(int seed)
 {
     const int frameLimit = 500_000;
-    var host = new HeadlessHost(seed: seed);
+    // A later launch: normal play from the menu, not the guided first game.
+    var preferences = new MemoryPreferences();
+    preferences.SetString("TotorialMode", "Off");
+    var host = new HeadlessHost(preferences, seed: seed);
     host.Load(GameScene.Build);
     var bot = new Bot(host.World, seed);
     int frames = 0;

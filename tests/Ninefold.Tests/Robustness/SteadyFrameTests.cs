@@ -24,14 +24,22 @@ public class SteadyFrameTests
         var drawList = new DrawList();
         drawList.Build(host.World);
 
+        // Two windows of 600 frames: game code that allocates per frame (or per second) shows in both, while a one-off
+        // allocation by the runtime itself (tiered compilation under a loaded machine) can only spoil one.
+        long first = AllocatedOver(host, drawList, 600);
+        long second = AllocatedOver(host, drawList, 600);
+
+        Assert.True(Math.Min(first, second) == 0, $"{where}: {first} and {second} bytes over two runs of 600 idle frames");
+    }
+
+    private static long AllocatedOver(HeadlessHost host, DrawList drawList, int frames)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Step();
             drawList.Build(host.World);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(allocated == 0, $"{where}: {allocated} bytes over 600 idle frames");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -200,6 +200,14 @@ public static class PictureBook
                 c.Fill(Circle(50, 58, 6), Color.Html("#E5484DFF"));
             }),
 
+            PictureRecipe.Painted(P.CrownPlain, c =>
+            {
+                c.Fill(Polygon(3, new(14, 74), new(12, 32), new(32, 52), new(50, 22), new(68, 52), new(88, 32), new(86, 74)), White);
+                c.Fill(Box(50, 81, 36, 6, 3), White);
+                c.Fill(Union(Circle(12, 30, 6), Union(Circle(50, 20, 6.5f), Circle(88, 30, 6))), White);
+                c.Erase(Circle(50, 58, 6));
+            }),
+
             // Praise in two words, game over and title; the scene hangs each praise word on a plate of its own.
             PictureRecipe.Lettered(P.PraiseDouble, "Double"),
             PictureRecipe.Lettered(P.PraiseTriple, "Triple"),

@@ -64,7 +64,8 @@ public static partial class GameScene
         ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 574f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
 
         GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 506f), new Vector2(240f, 40f));
-        Picture(world, "CrownGamePlay", best, Pictures.Crown, new Vector2(-40f, 0f), new Vector2(34f, 30f), Color.White);
+        // A plain crown in the ink colour, so the bar of play reads as one line of type; the theme recolours it.
+        Picture(world, "CrownGamePlay", best, Pictures.CrownPlain, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.Text);
         TextLabel bestText = Label(world, BestScoreGamePlayName, best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
         bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
@@ -204,6 +205,8 @@ public static partial class GameScene
         Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 70f), new Vector2(440f, 170f), p.Background, 0.2f);
         // Child 0 is what pulses while the offer stands.
         GameObject content = Stretched(world, "WatchVideoContent", watch.GameObject);
+        // The button's face takes the card's own colour from the theme, so the pulsing content carries a lighter plate.
+        Fill(content, p.Panel, 0.2f);
         GameObject counter = Element(world, "ImageWatchVideoCounter", content, new Vector2(-140f, 0f), new Vector2(110f, 110f));
         ui.ImageWatchVideoCounter = Fill(counter, p.Positive, picture: Pictures.Ring);
         Picture(world, "WatchVideoIcon", counter, Pictures.IconVideo, Vector2.Zero, new Vector2(56f, 56f), p.Positive);
@@ -212,9 +215,9 @@ public static partial class GameScene
         watch.GameObject.SetActive(false);
         ui.ButtonWatchVideo = watch;
 
-        Button home = IconButton(world, "ButtonReturnMainMenu", card.GameObject, new Vector2(-110f, -200f), 128f, p.Background, Pictures.IconHome, p.Text);
+        Button home = IconButton(world, "ButtonReturnMainMenu", card.GameObject, new Vector2(-110f, -200f), 128f, p.Panel, Pictures.IconHome, p.Text);
         home.OnClick.AddListener(ui.ButtonReturnMainMenuHandler);
-        Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -200f), 128f, p.Accent, Pictures.IconRestart, p.AccentText);
+        Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -200f), 128f, p.Text, Pictures.IconRestart, p.Background);
         ui.ButtonRestart = restart;
 
     }
@@ -263,7 +266,8 @@ public static partial class GameScene
     /// <summary>One settings row: its name on the left, its switch on the right; the switch's picture is what the settings change.</summary>
     private static void SettingsRow(World world, GameObject card, string name, string text, float y, string icon, ThemePalette p)
     {
-        Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Background, Round);
+        // The card takes the ground colour (see-through) from the theme, so the rows stand out in the panel colour.
+        Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Panel, Round);
         Label(world, name + "Text", row.GameObject, text, new Vector2(-50f, 0f), new Vector2(380f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
         PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
     }

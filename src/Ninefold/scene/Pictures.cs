@@ -54,6 +54,7 @@ public static class Pictures
     public const string IconNoNetwork = "icon_no_network";
     public const string IconHint = "icon_hint";
     public const string Crown = "icon_crown";
+    public const string CrownPlain = "icon_crown_plain";
 
     // Praise pictures, in two parts: a word on top ("Double", "Full") and one below ("match!", "stack!")
     public const string PraiseDouble = "praise_double";
@@ -74,7 +75,7 @@ public static class Pictures
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,
         IconThemeNight, IconColorBlind, IconColorBlindOff, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
-        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, Crown,
+        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, Crown, CrownPlain,
         PraiseDouble, PraiseTriple, PraiseQuadruple, PraiseFivefold, PraiseMatch, PraiseFull, PraiseStack, GameOver, Title,
     ];
 }

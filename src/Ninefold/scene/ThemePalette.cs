@@ -5,34 +5,34 @@ namespace Ninefold.Scene;
 /// <summary>The colours of the board and the screens for one theme; the scene draws everything from one of these.</summary>
 public sealed class ThemePalette
 {
-    /// <summary>Warm paper: soft enough to sit behind every stick colour.</summary>
+    /// <summary>Light grey ground with navy ink: the base, text and slot colours are the theme switch's own.</summary>
     public static readonly ThemePalette Day = new()
     {
-        Background = Color.Html("#F4F1EAFF"),
-        SlotBackground = Color.Html("#E3DED3FF"),
-        AxisPoint = Color.Html("#C9C2B4FF"),
-        Panel = Color.Html("#FFFFFFF0"),
-        Text = Color.Html("#3A3F4BFF"),
-        TextMuted = Color.Html("#8A8F99FF"),
+        Background = Color.Html("#E1E1E1FF"),
+        SlotBackground = Color.Html("#DBDBDBFF"),
+        AxisPoint = Color.Html("#DBDBDBFF"),
+        Panel = Color.Html("#F4F4F5FF"),
+        Text = Color.Html("#1E2431FF"),
+        TextMuted = Color.Html("#5F6676FF"),
         Accent = Color.Html("#4A7BE8FF"),
         AccentText = Color.Html("#FFFFFFFF"),
         WipeA = Color.Html("#4A7BE8FF"),
         WipeB = Color.Html("#3DBE7AFF"),
         WipeC = Color.Html("#F39C33FF"),
-        Scrim = Color.Html("#3A3F4B80"),
+        Scrim = Color.Html("#141820A0"),
         Coin = Color.Html("#F2B33DFF"),
         Positive = Color.Html("#3DBE7AFF"),
     };
 
-    /// <summary>Deep slate: the sticks keep their contrast because the palette sits at mid lightness.</summary>
+    /// <summary>Navy ground with light grey ink; panels sit a step lighter than the ground so cards still read.</summary>
     public static readonly ThemePalette Night = new()
     {
-        Background = Color.Html("#1D2230FF"),
-        SlotBackground = Color.Html("#2B3244FF"),
-        AxisPoint = Color.Html("#414A60FF"),
-        Panel = Color.Html("#262C3CF0"),
-        Text = Color.Html("#E9ECF2FF"),
-        TextMuted = Color.Html("#8E96A8FF"),
+        Background = Color.Html("#1E2431FF"),
+        SlotBackground = Color.Html("#222A3CFF"),
+        AxisPoint = Color.Html("#222A3CFF"),
+        Panel = Color.Html("#2C3549FF"),
+        Text = Color.Html("#E1E1E1FF"),
+        TextMuted = Color.Html("#9AA2B4FF"),
         Accent = Color.Html("#5C8DF0FF"),
         AccentText = Color.Html("#FFFFFFFF"),
         WipeA = Color.Html("#5C8DF0FF"),
@@ -42,6 +42,32 @@ public sealed class ThemePalette
         Coin = Color.Html("#F2B33DFF"),
         Positive = Color.Html("#37A96EFF"),
     };
+
+    /// <summary>Every colour of the palette, in a fixed order, so one theme's colour can be found in the other.</summary>
+    public Color[] Roles =>
+    [
+        Background, SlotBackground, AxisPoint, Panel, Text, TextMuted, Accent, AccentText, WipeA, WipeB, WipeC, Scrim, Coin, Positive,
+    ];
+
+    /// <summary>The colour of <paramref name="other"/> that plays the part <paramref name="color"/> plays here.</summary>
+    /// <remarks>Matched on red, green and blue; the alpha of <paramref name="color"/> is kept in proportion, so a card
+    /// drawn opaque from a see-through panel colour stays opaque. False when the colour is not one of this palette's.</remarks>
+    public bool TryMatch(Color color, ThemePalette other, out Color matched)
+    {
+        Color[] mine = Roles;
+        Color[] theirs = other.Roles;
+        for (int i = 0; i < mine.Length; i++)
+        {
+            if (color.WithAlpha(1f) == mine[i].WithAlpha(1f))
+            {
+                float alpha = mine[i].A > 0f ? Math.Clamp(color.A * theirs[i].A / mine[i].A, 0f, 1f) : color.A;
+                matched = theirs[i].WithAlpha(alpha);
+                return true;
+            }
+        }
+        matched = color;
+        return false;
+    }
 
     public Color Background { get; init; }
 

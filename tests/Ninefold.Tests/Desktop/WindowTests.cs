@@ -9,6 +9,10 @@ public sealed class WindowTests
         string shot = Path.Combine(folder, "shot.png");
         try
         {
+            // A later launch, so the window opens on the main menu: the first-run tutorial shows a nearly empty board in
+            // the ground colours, which says little about whether drawing works.
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", "preferences.json"), "{ \"strings\": { \"TotorialMode\": \"Off\" } }");
             using var process = DisplayRunner.Start(["--frames", "120", "--screenshot", shot, "--data-dir", folder, "--seed", "3"]);
             Task<string> output = process.StandardOutput.ReadToEndAsync();
             Task<string> errors = process.StandardError.ReadToEndAsync();

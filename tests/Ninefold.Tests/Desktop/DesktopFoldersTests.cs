@@ -52,10 +52,10 @@ public sealed class DesktopFoldersTests
         Assert.Equal("/Users/ann/Library/Logs/Ninefold", folders.State);
     }
 
-    private static Func<string, string?> Environment(string spec)
+    private static Func<string, string?> Environment(string assignments)
     {
         var values = new Dictionary<string, string>();
-        foreach (string pair in spec.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string pair in assignments.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             int equals = pair.IndexOf('=');
             values[pair[..equals]] = pair[(equals + 1)..];

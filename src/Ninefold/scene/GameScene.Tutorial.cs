@@ -102,7 +102,7 @@ public static partial class GameScene
         {
             float x = (k - 1) * 100f;
             Picture(world, "HintSlot" + k, hint, Pictures.SlotBackground, new Vector2(x, 0f), new Vector2(84f, 84f), p.SlotBackground);
-            Picture(world, "HintStick" + k, hint, Pictures.Stick, new Vector2(x, 0f), new Vector2(10f, 70f), StickColors[5], 90f);
+            Picture(world, ControllerTutorial.HintStickPrefix + k, hint, Pictures.Stick, new Vector2(x, 0f), new Vector2(10f, 70f), StickColors[5], 90f);
         }
         return hint.AddComponent<ImageDirectionInfo>();
     }

@@ -37,6 +37,12 @@ public sealed class ControllerTutorial : Component
     private const int CrossPairTemplate = 2;
     private const int CentreSlot = 4;
 
+    // The colour the middle row is lined up in at the line step; the hint picture shows the line in it.
+    private const int LineColorId = 1;
+
+    /// <summary>The names of the hint picture's sticks begin so; the scene builds them.</summary>
+    public const string HintStickPrefix = "HintStick";
+
     private FadeFromTop? panelGamePlay;
     private FadeFromTop? textGameTitle;
     private DirectionInfo? textDirectionInfo;
@@ -266,10 +272,31 @@ public sealed class ControllerTutorial : Component
         OnCreateNewSetEvent?.Raise();
     }
 
+    /// <summary>Gives the hint picture's sticks the line's colour as this launch's shuffled palette has it.</summary>
+    private void TintLineHint()
+    {
+        if (imageDirectionInfo is null || holder is null)
+        {
+            return;
+        }
+        bool colorBlind = GetComponent<ControllerMain>()?.IsColorBlindModeOn ?? false;
+        Color lineColor = holder.ColorOf(LineColorId, colorBlind);
+        Transform hint = imageDirectionInfo.Transform;
+        for (int i = 0; i < hint.ChildCount; i++)
+        {
+            GameObject child = hint.GetChild(i).GameObject;
+            if (child.Name.StartsWith(HintStickPrefix, StringComparison.Ordinal) && child.GetComponent<Image>() is Image stick)
+            {
+                stick.Color = lineColor;
+            }
+        }
+    }
+
     /// <summary>The second drop of <see cref="TutorialStepEnum.Step2"/>: ask for a line, and put turn controls over the middle row.</summary>
     private void ShowLineInstruction()
     {
         SetInstruction(LineText);
+        TintLineHint();
         imageDirectionInfo?.Open();
         RotaterForTutorialStep3? controls = WrapperStep3?.GetComponent<RotaterForTutorialStep3>();
         if (controls is not null && holder is not null)

@@ -1,3 +1,4 @@
+using Ninefold.Core;
 using Ninefold.Matching;
 using Ninefold.Platform;
 using Ninefold.Sets;
@@ -63,6 +64,13 @@ public class TutorialStepTests
         Assert.Equal(ControllerTutorial.LineText, game.Instruction);
         Assert.True(game.Tutorial.WrapperStep3.ActiveSelf);
         Assert.Equal(0f, game.Tutorial.ImageDirectionInfo.RectTransform.AnchoredPosition.Y);
+        // The hint shows the line in the colour it needs this launch, whatever the shuffle made of the palette.
+        Color lineColor = game.World.FindFirst<Holder>()!.ColorList[1];
+        Transform hint = game.Tutorial.ImageDirectionInfo.Transform;
+        var hintSticks = Enumerable.Range(0, hint.ChildCount).Select(i => hint.GetChild(i).GameObject)
+            .Where(c => c.Name.StartsWith(ControllerTutorial.HintStickPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, hintSticks.Count);
+        Assert.All(hintSticks, s => Assert.Equal(lineColor, s.GetComponent<Image>()!.Color));
         // The tutorial makes no sets of its own between its steps.
         Assert.Empty(game.Drop.DraggableList);
     }

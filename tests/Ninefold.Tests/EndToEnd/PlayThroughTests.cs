@@ -1,0 +1,499 @@
+using Ninefold.Core;
+using Ninefold.Persistence;
+using Ninefold.Platform;
+using Ninefold.Powerups;
+using Ninefold.Scene;
+
+namespace Ninefold.Tests.EndToEnd;
+
+/// <summary>The whole game played as a new player would, in the real window of the built executable, by real input.</summary>
+/// <remarks>
+/// Each stage waits for what a player would see next (pixels at positions read from the scene) and, where the game
+/// also stores it, for the stored state; every stage leaves a picture in the test output's end-to-end folder. With
+/// NINEFOLD_DOCS_PICTURES set to a folder, the pictures the README shows are written there too
+/// (docs/make-screenshots.sh does this). Every launch must end by the close button and leave no error in the log.
+/// </remarks>
+public sealed class PlayThroughTests : IDisposable
+{
+    private const int Seed = 7;
+
+    private static readonly Color[] AllStickColors = [.. GameScene.StickColors, .. GameScene.ColorBlindStickColors];
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ninefold-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly string shots = Path.Combine(AppContext.BaseDirectory, "end-to-end");
+    private readonly string? docs = Environment.GetEnvironmentVariable("NINEFOLD_DOCS_PICTURES") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
+    private readonly Layout layout = new();
+    private readonly ThemePalette day = ThemePalette.Day;
+    private int stage;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir))
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [EndToEndFact]
+    public void A_new_player_plays_the_whole_game_in_the_real_window()
+    {
+        if (Directory.Exists(shots))
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+        using VirtualDisplay display = VirtualDisplay.Start(900, 1400);
+        using var x = new XClient(display.Name);
+
+        Frame beforeClose;
+        using (var game = Launch(display, x))
+        {
+            PlayTheTutorial(game);
+            PlayWithDragsAndTaps(game);
+            BuyThePowerUps(game);
+            PauseAndResume(game);
+            beforeClose = Still(game, "the board before the window is closed", Layout.Slot(4), 320);
+            game.CloseAndWait();
+            AssertClosedInPlay(game);
+        }
+
+        using (var game = Launch(display, x))
+        {
+            ReloadTheClosedGame(game, beforeClose);
+            game.CloseAndWait();
+            AssertClean(game);
+        }
+
+        SetUpAnAlmostFullBoard();
+        using (var game = Launch(display, x))
+        {
+            PlayToGameOver(game, withContinue: true);
+            ContinueByVideo(game);
+            WatchTheShopVideo(game);
+            UseTheSettings(game);
+            game.CloseAndWait();
+            AssertClean(game);
+        }
+
+        SetUpAnAlmostFullBoard();
+        using (var game = Launch(display, x, "--ads", "none"))
+        {
+            PlayToGameOver(game, withContinue: false);
+            ReturnToTheMenu(game);
+            game.CloseAndWait();
+            AssertClean(game);
+        }
+    }
+
+    private GameWindow Launch(VirtualDisplay display, XClient x, params string[] flags) =>
+        new(display, x, dataDir, shots, ["--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--ads", "ready", .. flags]);
+
+    /// <summary>The seven steps, done as their instruction lines say.</summary>
+    private void PlayTheTutorial(GameWindow game)
+    {
+        // Place: the centre slot is the only one open, one set waits with the finger.
+        Frame f = game.WaitFor("the tutorial's first step: the centre slot and one set", f => IsOpen(f, 4, day) && Sticks(f, Layout.Spawn(0)) > 1500);
+        Assert.Equal(GameProperties.TutorialModeOff, game.Preferences().String(GameProperties.TutorialModeKey));
+        for (int slot = 0; slot < Holder.SlotCount; slot++)
+        {
+            Assert.True(slot == 4 || !IsOpen(f, slot, day), $"slot {slot} is open in the tutorial's first step");
+        }
+        Still(game, "the centre slot", Layout.Slot(4), Layout.SlotHalf);
+        Save(Still(game, "the instruction line", layout.Of("DirectionInfoHolder"), 50), "tutorial-place");
+        game.Drag(Layout.Spawn(0), Layout.Slot(4));
+
+        // Rotate & Place: the same shape again, in a ring with a turn control; upright it does not fit and flies back.
+        WindowPoint ring = layout.Of("Circle");
+        f = game.WaitFor("the first set in the centre and the ring of the second step",
+            f => Sticks(f, Layout.Slot(4)) > 2000 && f.Count(ring, 115, 24, day.Accent) > 1500 && Sticks(f, Layout.Spawn(0)) > 1500);
+        Frame beforeRefusal = Still(game, "the second set", Layout.Spawn(0), 110);
+        game.Drag(Layout.Spawn(0), Layout.Slot(4));
+        f = game.WaitFor("the upright set flown back into its ring",
+            f => f.Changed(beforeRefusal, Layout.Spawn(0), 110) < 40 && f.Changed(beforeRefusal, Layout.Slot(4), Layout.SlotHalf) < 40
+                && f.Count(ring, 115, 24, day.Accent) > 1500);
+        game.Tap(layout.Of("RotaterForTutorial"));
+        game.WaitFor("the second set turned by its control", f => f.Changed(beforeRefusal, Layout.Spawn(0), 110) > 500);
+        Still(game, "the turned second set", Layout.Spawn(0), 110);
+        game.Drag(Layout.Spawn(0), Layout.Slot(4));
+
+        // Place, Rotate & Align: slots 3 and 5 open, two sets, arrows under the open slots.
+        f = game.WaitFor("the third step: slots 3 and 5 and two sets",
+            f => IsOpen(f, 3, day) && IsOpen(f, 5, day) && Sticks(f, Layout.Spawn(1)) > 800 && Sticks(f, Layout.Spawn(2)) > 800);
+        Save(Still(game, "the third step", Layout.Slot(4), 300), "tutorial");
+        game.Drag(Layout.Spawn(2), Layout.Slot(5));
+        game.WaitFor("a set in slot 5", f => Sticks(f, Layout.Slot(5)) > 1500 && Sticks(f, Layout.Spawn(2)) < 50);
+        game.Drag(Layout.Spawn(1), Layout.Slot(3));
+        WindowPoint[] controls = [layout.Of("RotaterStep3Control0"), layout.Of("RotaterStep3Control1"), layout.Of("RotaterStep3Control2")];
+        f = game.WaitFor("the line instruction's turn controls over the middle row",
+            f => Sticks(f, Layout.Slot(3)) > 1500 && controls.All(c => f.Count(c, 40, 24, day.Accent) > 1200));
+        Still(game, "the line instruction", layout.Of("DirectionInfoHolder"), 50);
+        Save(Still(game, "the line's picture", layout.Of("ImageDirectionInfoHolder"), 50), "tutorial-line-instruction");
+
+        // The controls turn slot 3 twice and the centre once: a line of one colour across the middle row clears.
+        TurnWith(game, controls[0], Layout.Slot(3));
+        TurnWith(game, controls[0], Layout.Slot(3));
+        Frame aligned = Still(game, "the middle row before the last turn", Layout.Slot(4), 320);
+        game.Tap(controls[1]);
+        WindowPoint gap = new((Layout.Slot(3).X + Layout.Slot(4).X) / 2, Layout.Slot(4).Y);
+        f = game.WaitFor("the line's flash across the middle row", f => f.Changed(aligned, gap, 4) > 20, seconds: 5);
+        Save(f, "line-clear");
+
+        // Continue: slots 1 and 7 open and three sets; then the last two steps, and normal play.
+        f = game.WaitFor("the fourth step: slots 1 and 7 and three sets",
+            f => IsOpen(f, 1, day) && IsOpen(f, 7, day) && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 800));
+        game.Drag(Layout.Spawn(0), Layout.Slot(1));
+        game.WaitFor("a stick in slot 1", f => Sticks(f, Layout.Slot(1)) > 800 && Sticks(f, Layout.Spawn(0)) < 50);
+        game.Drag(Layout.Spawn(1), Layout.Slot(7));
+        game.WaitFor("a set in slot 7", f => Sticks(f, Layout.Slot(7)) > 1500 && Sticks(f, Layout.Spawn(1)) < 50);
+        game.Drag(Layout.Spawn(2), Layout.Slot(3));
+        f = game.WaitFor("normal play: the bar of play, the power-ups, the whole board and three new sets",
+            f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => IsOpen(f, s, day))
+                && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+        Assert.True(game.Preferences().Int(CoinController.UserCoinAmountKey) > CoinController.FirstSessionGrant, "the tutorial's line paid no coin");
+        Save(f, "tutorial-done");
+    }
+
+    /// <summary>Three sets dragged into empty slots make a new batch; a tap turns a slot.</summary>
+    private void PlayWithDragsAndTaps(GameWindow game)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Frame before = Still(game, $"the board before set {i} is placed", Layout.Slot(4), 320);
+            int slot = EmptySlots(before).FirstOrDefault(-1);
+            Assert.True(slot >= 0, "no empty slot to play into");
+            game.Drag(Layout.Spawn(i), Layout.Slot(slot));
+            game.WaitFor($"set {i} placed in empty slot {slot}", f => Sticks(f, Layout.Spawn(i)) < 50 && f.Changed(before, Layout.Slot(slot), Layout.SlotHalf) > 500);
+        }
+        game.WaitFor("a new batch of three sets", f => Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+
+        Frame still = Still(game, "the board before a slot is turned", Layout.Slot(4), 320);
+        int full = FullSlots(still).First();
+        game.Tap(Layout.Slot(full));
+        game.WaitFor($"slot {full} turned by a tap", f => f.Changed(still, Layout.Slot(full), Layout.SlotHalf) > 300);
+        Save(Still(game, "the turned slot", Layout.Slot(full), Layout.SlotHalf), "play-day");
+    }
+
+    /// <summary>A rainbow, a dynamite blast and a refresh, 25 coins each.</summary>
+    private void BuyThePowerUps(GameWindow game)
+    {
+        int coins = Coins(game);
+        Frame before = Still(game, "the sets before the rainbow", Layout.Spawn(0), Layout.SpawnHalf);
+        game.Tap(layout.Of("ButtonRainbow"));
+        game.WaitForPreferences("a rainbow paid for", p => p.Int(CoinController.UserCoinAmountKey) == coins - ControllerMain.PowerUpCost);
+        Frame f = game.WaitFor("the rainbow stick at the first spawn point", f => f.Changed(before, Layout.Spawn(0), Layout.SpawnHalf) > 300
+            && Ink(f, Layout.Spawn(0), Layout.SpawnHalf, day) > 600);
+        f = Still(game, "the rainbow stick", Layout.Spawn(0), Layout.SpawnHalf);
+        Save(f, "rainbow");
+        int empty = EmptySlots(f).FirstOrDefault(-1);
+        if (empty >= 0)
+        {
+            game.Drag(Layout.Spawn(0), Layout.Slot(empty));
+            game.WaitFor($"the rainbow stick placed in slot {empty}", f => f.Changed(before, Layout.Slot(empty), Layout.SlotHalf) > 300);
+        }
+
+        coins = Coins(game);
+        f = Still(game, "the board before the dynamite", Layout.Slot(4), 320);
+        int target = FullSlots(f).First();
+        game.Tap(layout.Of("ButtonDynamite"));
+        WindowPoint marker = layout.Of("DynamiteTarget" + target);
+        f = game.WaitFor($"the dynamite's marker over slot {target}", f => f.Count(marker, 70, 30, Color.Html("#FF5A36FF")) > 300);
+        Save(f, "dynamite-target");
+        game.Tap(marker);
+        game.WaitFor($"slot {target} blown empty", f => Sticks(f, Layout.Slot(target)) < 50);
+        game.WaitForPreferences("a dynamite paid for", p => p.Int(CoinController.UserCoinAmountKey) == coins - ControllerMain.PowerUpCost);
+
+        coins = Coins(game);
+        before = Still(game, "the sets before the refresh", Layout.Spawn(1), 320);
+        game.Tap(layout.Of("ButtonRefresh"));
+        game.WaitForPreferences("a refresh paid for", p => p.Int(CoinController.UserCoinAmountKey) == coins - ControllerMain.PowerUpCost);
+        game.WaitFor("three new sets after the refresh",
+            f => Enumerable.Range(0, 3).Any(i => f.Changed(before, Layout.Spawn(i), Layout.SpawnHalf) > 300)
+                && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+        Still(game, "the refreshed sets", Layout.Spawn(1), 320);
+    }
+
+    /// <summary>The pause button and the Esc key both pause into the menu, which offers a new game; play goes back to the same board.</summary>
+    private void PauseAndResume(GameWindow game)
+    {
+        Frame board = Still(game, "the board before the pause", Layout.Slot(4), 320);
+        int sent = game.UsageEvents().Count;
+        game.Tap(layout.Of("ButtonPause"));
+        Frame f = WaitForMenu(game, "the pause menu", withNewGame: true);
+        Save(f, "pause");
+        game.WaitForEvent(GameProperties.ClickPause, sent);
+        Assert.Equal(1, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
+
+        game.Tap(layout.Of("ButtonPlay"));
+        WaitForBoard(game, "the same board after the pause", board);
+        game.WaitForPreferences("the pause's copy of the game dropped on resuming", p => p.Int(GameProperties.IsSavedDataExistKey) == 0);
+
+        game.Key("Escape");
+        WaitForMenu(game, "the pause menu after Esc", withNewGame: true);
+        game.Tap(layout.Of("ButtonPlay"));
+        WaitForBoard(game, "the same board after Esc and play", board);
+    }
+
+    private void AssertClosedInPlay(GameWindow game)
+    {
+        AssertClean(game);
+        Assert.Contains(game.LogLines(), l => l.Contains("window: closed by the player", StringComparison.Ordinal));
+        StoredPreferences stored = game.Preferences();
+        Assert.True(stored.Int(GameProperties.IsSavedDataExistKey) == 1, "closing the window in play saved no game: " + stored);
+        Assert.False(string.IsNullOrEmpty(stored.String(GameProperties.DataStickKey)), "the saved game has no sticks: " + stored);
+    }
+
+    /// <summary>The relaunch opens the menu with a new-game button; play lays the closed game's board back.</summary>
+    private void ReloadTheClosedGame(GameWindow game, Frame beforeClose)
+    {
+        Frame f = WaitForMenu(game, "the main menu of a relaunch, with a game to go back to", withNewGame: true);
+        Save(Still(game, "the main menu", layout.Of("ButtonPlay"), 100), "main-menu");
+        game.Tap(layout.Of("ButtonPlay"));
+        WaitForBoard(game, "the closed game's board laid back", beforeClose);
+        game.WaitFor("a fresh row of sets", f => Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+        game.WaitForPreferences("the loaded game consumed", p => p.Int(GameProperties.IsSavedDataExistKey) == 0);
+        Save(Still(game, "the reloaded game", Layout.Slot(4), 320), "reloaded");
+    }
+
+    /// <summary>A saved game with every slot but the centre full and no line any colour could still make; the sets
+    /// on offer draw from the first three colours only, which the centre's lines never hold on both sides.</summary>
+    /// <remarks>Sets dropped into the centre soon leave nothing that fits: a game over within a few moves.</remarks>
+    private void SetUpAnAlmostFullBoard()
+    {
+        int[][] sticks =
+        [
+            [0, 1, 3, 4], [0, 2, 5, 6], [1, 2, 4, 7],
+            [0, 1, 2, 5], [], [3, 4, 5, 6],
+            [3, 4, 6, 7], [4, 5, 6, 7], [3, 5, 3, 5],
+        ];
+        var slots = new List<SavedSlot>();
+        for (int i = 0; i < sticks.Length; i++)
+        {
+            if (sticks[i].Length > 0)
+            {
+                slots.Add(new SavedSlot(i, [.. sticks[i].Select((id, k) => new SavedStick(id, k * 45))]));
+            }
+        }
+        const int Score = 40;
+        string path = Path.Combine(dataDir, "data", "preferences.json");
+        StoredPreferences stored = StoredPreferences.Read(path);
+        // A game in play never scores past the best score without raising it.
+        stored.With(GameProperties.BestScoreKey, Math.Max(Score, stored.Int(GameProperties.BestScoreKey) ?? 0))
+            .With(GameProperties.IsSavedDataExistKey, 1)
+            .With(GameProperties.DataScoreKey, Score)
+            .With(GameProperties.DataWrapperStickKey, SavedGameFormat.FormatSlots(slots))
+            .With(GameProperties.DataStickKey, SavedGameFormat.FormatSticks(slots))
+            // Past the first batch of a game, so the next batch keeps the narrow range of three colours.
+            .With(GameProperties.DataSetCreateCounterKey, 1)
+            .With(GameProperties.DataColorMaxRangeKey, SavedGameFormat.MinColorRange)
+            .With(GameProperties.DataColorListKey, SavedGameFormat.FormatColors(GameScene.StickColors));
+        stored.Write(path);
+    }
+
+    /// <summary>Sets go into the one slot with room, turned when they do not fit, until no move is left.</summary>
+    private void PlayToGameOver(GameWindow game, bool withContinue)
+    {
+        WaitForMenu(game, "the menu with the set-up game", withNewGame: true);
+        game.Tap(layout.Of("ButtonPlay"));
+        Frame f = game.WaitFor("the set-up board: every slot full but the centre",
+            f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => s == 4 ? Sticks(f, Layout.Slot(s)) < 50 : Sticks(f, Layout.Slot(s)) > 1500)
+                && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+        Save(f, "almost-full");
+        WindowPoint card = layout.Of("GameOverCard");
+        for (int attempt = 0; ; attempt++)
+        {
+            f = Still(game, "the sets on offer", Layout.Spawn(1), 320);
+            if (IsGameOver(f))
+            {
+                break;
+            }
+            Assert.True(attempt < 16, "still no game over after 16 moves into the centre");
+            // Each try takes the next set round, so a set that fits nowhere does not hold up the others.
+            int spawn = Enumerable.Range(0, 3).Select(k => (k + attempt) % 3).Where(i => Sticks(f, Layout.Spawn(i)) > 300).DefaultIfEmpty(-1).First();
+            Assert.True(spawn >= 0, "no set left on offer and no game over");
+            Frame before = f;
+            game.Drag(Layout.Spawn(spawn), Layout.Slot(4));
+            f = Still(game, "the set dropped or flown back", Layout.Spawn(spawn), Layout.SpawnHalf);
+            if (IsGameOver(f))
+            {
+                break;
+            }
+            if (Sticks(f, Layout.Spawn(spawn)) > 300)
+            {
+                // It did not fit as it lies: turn it for the next try.
+                game.Tap(Layout.Spawn(spawn));
+                game.WaitFor("the refused set turned", f => f.Changed(before, Layout.Spawn(spawn), Layout.SpawnHalf) > 100, seconds: 5);
+            }
+        }
+        WindowPoint offer = layout.Of("ImageWatchVideoCounter");
+        f = game.WaitFor(withContinue ? "the game-over card with the continue offer" : "the game-over card without a continue",
+            f => f.Count(card, 250, 8, Color.White) > 60000 && (f.Count(offer, 50, 20, day.Positive) > 1500) == withContinue);
+        f = Still(game, "the game-over card", card, 280);
+        Save(f, withContinue ? "game-over" : "game-over-no-video");
+    }
+
+    private bool IsGameOver(Frame f) => f.IsNear(new WindowPoint(8, 8), Color.Lerp(day.Background, day.Scrim.WithAlpha(1f), day.Scrim.A), 10);
+
+    /// <summary>The continue's video plays to its end; then the four edge-middle slots are emptied and play goes on.</summary>
+    private void ContinueByVideo(GameWindow game)
+    {
+        int sent = game.UsageEvents().Count;
+        game.Tap(layout.Of("ButtonWatchVideo"));
+        WindowPoint screen = new(40, 900);
+        Frame f = game.WaitFor("the simulated video", f => f.IsNear(screen, Color.Html("#0E141BFF"), 6), seconds: 5);
+        game.WaitFor("the video's progress", f => f.Count(layout.Of("VideoProgress"), 8, 30, Color.Html("#FFC93CFF")) > 100, seconds: 5);
+        Save(game.Shot(), "video");
+        game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
+        f = game.WaitFor("the edge-middle slots emptied by the continue",
+            f => InPlay(f, day) && ControllerMain.ContinueSlots.All(s => Sticks(f, Layout.Slot(s)) < 50)
+                && new[] { 0, 2, 6, 8 }.All(s => Sticks(f, Layout.Slot(s)) > 1500), seconds: 10);
+        Save(Still(game, "the board after the continue", Layout.Slot(4), 320), "continued");
+    }
+
+    /// <summary>The coin button opens the shop; its video pays 25 coins.</summary>
+    private void WatchTheShopVideo(GameWindow game)
+    {
+        int coins = Coins(game);
+        game.Tap(layout.Of("ButtonCoin"));
+        WindowPoint video = layout.Of("Button_video");
+        Frame f = game.WaitFor("the shop", f => f.Count(video, 40, 12, day.Positive) > 2000 && f.Count(layout.Of("ShopCard", 0f, 200f), 40, 8, Color.White) > 4000);
+        Save(Still(game, "the shop", layout.Of("ShopCard"), 280), "shop");
+        int sent = game.UsageEvents().Count;
+        game.Tap(video);
+        game.WaitFor("the shop's video", f => f.IsNear(new WindowPoint(40, 900), Color.Html("#0E141BFF"), 6), seconds: 5);
+        game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
+        game.WaitForPreferences("25 coins for the video", p => p.Int(CoinController.UserCoinAmountKey) == coins + ControllerMain.VideoCoinReward);
+        game.WaitFor("the shop again after the video", f => f.Count(video, 40, 12, day.Positive) > 2000);
+        game.Tap(layout.Of("ShopClose"));
+        game.WaitFor("play again once the shop is closed", f => InPlay(f, day) && f.Count(video, 40, 12, day.Positive) < 100);
+    }
+
+    /// <summary>From the pause menu's settings: the colour-blind palette recolours the board, the sound switch is stored.</summary>
+    private void UseTheSettings(GameWindow game)
+    {
+        Frame board = Still(game, "the board before the settings", Layout.Slot(4), 320);
+        game.Tap(layout.Of("ButtonPause"));
+        WaitForMenu(game, "the pause menu", withNewGame: true);
+        game.Tap(layout.Of("ButtonSettings"));
+        WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
+        WindowPoint sound = layout.Of(GameScene.SoundSwitchName);
+        Frame f = game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, day.Accent) > 300 && f.Count(sound, 40, 16, day.Accent) > 300);
+        Save(Still(game, "the settings", layout.Of("SettingsCanvasCard"), 250), "settings");
+
+        int? muted = game.Preferences().Int(GameProperties.IsMutedKey);
+        game.Tap(sound);
+        game.WaitForPreferences("the sound switch stored", p => p.Int(GameProperties.IsMutedKey) != muted);
+        int sent = game.UsageEvents().Count;
+        game.Tap(colorBlind);
+        game.WaitForEvent(GameProperties.ClickColorBlind, sent);
+        Frame switched = Still(game, "the switched settings", layout.Of("SettingsCanvasCard"), 250);
+        Assert.True(switched.Changed(f, colorBlind, 38) > 50, "the colour-blind switch's picture did not change");
+        Assert.True(switched.Changed(f, sound, 38) > 50, "the sound switch's picture did not change");
+
+        game.Tap(layout.Of("SettingsCanvasClose"));
+        game.WaitFor("the menu again", f => f.Count(colorBlind, 40, 16, day.Accent) < 100);
+        game.Tap(layout.Of("ButtonPlay"));
+        f = game.WaitFor("the board in the colour-blind palette", f => InPlay(f, day)
+            && Enumerable.Range(0, Holder.SlotCount).All(s => f.Changed(board, Layout.Slot(s), Layout.SlotHalf) < 60 == (Sticks(f, Layout.Slot(s)) < 50))
+            && BoardCount(f, GameScene.ColorBlindStickColors) > 4000 && BoardCount(f, GameScene.StickColors) < 500);
+        Save(Still(game, "the colour-blind board", Layout.Slot(4), 320), "colour-blind");
+    }
+
+    /// <summary>The home button of the game-over card goes back to the menu, which no longer offers the game.</summary>
+    private void ReturnToTheMenu(GameWindow game)
+    {
+        int sent = game.UsageEvents().Count;
+        game.Tap(layout.Of("ButtonReturnMainMenu"));
+        Frame f = WaitForMenu(game, "the main menu after the game", withNewGame: false);
+        game.WaitForEvent(GameProperties.ClickReturnMainMenu, sent);
+        Assert.Equal(0, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
+        Save(f, "menu-after-game");
+    }
+
+    private static int BoardCount(Frame f, Color[] palette) =>
+        Enumerable.Range(0, Holder.SlotCount).Sum(s => f.Count(Layout.Slot(s), Layout.SlotHalf, 10, palette));
+
+    private static void AssertClean(GameWindow game)
+    {
+        List<string> faults = game.Faults();
+        Assert.True(faults.Count == 0, "the game reported faults:\n" + string.Join('\n', faults));
+    }
+
+    private Frame WaitForMenu(GameWindow game, string what, bool withNewGame)
+    {
+        WindowPoint play = layout.Of("ButtonPlay");
+        WindowPoint reset = layout.Of("ButtonReset", 0f, 28f);
+        return game.WaitFor(what, f => f.Count(play, 60, 16, day.Accent) > 5000
+            && f.IsNear(reset, withNewGame ? day.Text : day.Background, 16)
+            && f.IsNear(new WindowPoint(12, 640), day.Background, 8) && NoWipe(f, day));
+    }
+
+    /// <summary>The screen wipe's bands sweep across the whole screen, so a row of points across it sees them.</summary>
+    private static bool NoWipe(Frame f, ThemePalette theme)
+    {
+        for (int x = 10; x < Layout.Width; x += 50)
+        {
+            WindowPoint p = new(x, 1100);
+            if (f.IsNear(p, theme.WipeA, 20) || f.IsNear(p, theme.WipeB, 20) || f.IsNear(p, theme.WipeC, 20))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Play with every slot as it was in <paramref name="board"/>: same sticks in the same places.</summary>
+    private void WaitForBoard(GameWindow game, string what, Frame board) =>
+        game.WaitFor(what, f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => f.Changed(board, Layout.Slot(s), Layout.SlotHalf) < 60));
+
+    /// <summary>The bar of play is in: the pause button in the text colour, the power-up bar's faces.</summary>
+    private bool InPlay(Frame f, ThemePalette theme) =>
+        f.Count(layout.Of("ButtonPause"), 30, 16, theme.Text) > 600 && f.Count(layout.Of("ButtonDynamite"), 80, 12, Color.White) > 3000;
+
+    private static bool IsOpen(Frame f, int slot, ThemePalette theme) => f.Count(Layout.Slot(slot), Layout.SlotHalf + 6, 8, theme.SlotBackground) > 2500;
+
+    /// <summary>Pixels that are not the background: whatever is drawn there.</summary>
+    private static int Ink(Frame f, WindowPoint centre, int half, ThemePalette theme) =>
+        ((2 * half) + 1) * ((2 * half) + 1) - f.Count(centre, half, 30, theme.Background);
+
+    private static int Sticks(Frame f, WindowPoint centre, int half = 90) => f.Count(centre, half, 40, AllStickColors);
+
+    private static IEnumerable<int> EmptySlots(Frame f) => Enumerable.Range(0, Holder.SlotCount).Where(s => Sticks(f, Layout.Slot(s)) < 50);
+
+    private static IEnumerable<int> FullSlots(Frame f) => Enumerable.Range(0, Holder.SlotCount).Where(s => Sticks(f, Layout.Slot(s)) > 800);
+
+    private static int Coins(GameWindow game) => game.Preferences().Int(CoinController.UserCoinAmountKey) ?? 0;
+
+    /// <summary>Waits until a region stops changing between two looks a tenth of a second apart.</summary>
+    private static Frame Still(GameWindow game, string what, WindowPoint centre, int half)
+    {
+        Frame previous = game.Shot();
+        Thread.Sleep(100);
+        return game.WaitFor(what + " at rest", f =>
+        {
+            bool still = f.Changed(previous, centre, half) == 0;
+            previous = f;
+            if (!still)
+            {
+                Thread.Sleep(70);
+            }
+            return still;
+        });
+    }
+
+    private static void TurnWith(GameWindow game, WindowPoint control, WindowPoint slot)
+    {
+        Frame before = Still(game, "a slot before its turn", slot, Layout.SlotHalf);
+        game.Tap(control);
+        game.WaitFor("a slot turning", f => f.Changed(before, slot, Layout.SlotHalf) > 200, seconds: 5);
+        Still(game, "a turned slot", slot, Layout.SlotHalf);
+    }
+
+    private void Save(Frame f, string name)
+    {
+        stage++;
+        f.Save(Path.Combine(shots, $"{stage:00}-{name}.png"));
+        if (docs is not null)
+        {
+            f.Save(Path.Combine(docs, name + ".png"));
+        }
+    }
+}

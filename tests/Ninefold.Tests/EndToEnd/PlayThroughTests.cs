@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
+using Ninefold.Settings;
 
 namespace Ninefold.Tests.EndToEnd;
 
@@ -23,7 +24,8 @@ public sealed class PlayThroughTests : IDisposable
     private readonly string shots = Path.Combine(AppContext.BaseDirectory, "end-to-end");
     private readonly string? docs = Environment.GetEnvironmentVariable("NINEFOLD_DOCS_PICTURES") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
     private readonly Layout layout = new();
-    private readonly ThemePalette day = ThemePalette.Day;
+    // The theme the game shows now: day until the settings switch it.
+    private ThemePalette theme = ThemePalette.Day;
     private int stage;
 
     public void Dispose()
@@ -91,25 +93,25 @@ public sealed class PlayThroughTests : IDisposable
     private void PlayTheTutorial(GameWindow game)
     {
         // Place: the centre slot is the only one open, one set waits with the finger.
-        Frame f = game.WaitFor("the tutorial's first step: the centre slot and one set", f => IsOpen(f, 4, day) && Sticks(f, Layout.Spawn(0)) > 1500);
+        Frame f = game.WaitFor("the tutorial's first step: the centre slot and one set", f => IsOpen(f, 4) && Sticks(f, Layout.Spawn(0)) > 1500);
         Assert.Equal(GameProperties.TutorialModeOff, game.Preferences().String(GameProperties.TutorialModeKey));
         for (int slot = 0; slot < Holder.SlotCount; slot++)
         {
-            Assert.True(slot == 4 || !IsOpen(f, slot, day), $"slot {slot} is open in the tutorial's first step");
+            Assert.True(slot == 4 || !IsOpen(f, slot), $"slot {slot} is open in the tutorial's first step");
         }
         Still(game, "the centre slot", Layout.Slot(4), Layout.SlotHalf);
-        Save(Still(game, "the instruction line", layout.Of("DirectionInfoHolder"), 50), "tutorial-place");
+        Save(Still(game, "the instruction line", layout.Of("DirectionInfoHolder"), 50, f => f.Count(layout.Of("DirectionInfoHolder"), 50, 8, theme.Panel) > 3000), "tutorial-place");
         game.Drag(Layout.Spawn(0), Layout.Slot(4));
 
         // Rotate & Place: the same shape again, in a ring with a turn control; upright it does not fit and flies back.
         WindowPoint ring = layout.Of("Circle");
         f = game.WaitFor("the first set in the centre and the ring of the second step",
-            f => Sticks(f, Layout.Slot(4)) > 2000 && f.Count(ring, 115, 24, day.Accent) > 1500 && Sticks(f, Layout.Spawn(0)) > 1500);
+            f => Sticks(f, Layout.Slot(4)) > 2000 && f.Count(ring, 115, 24, theme.Accent) > 1500 && Sticks(f, Layout.Spawn(0)) > 1500);
         Frame beforeRefusal = Still(game, "the second set", Layout.Spawn(0), 110);
         game.Drag(Layout.Spawn(0), Layout.Slot(4));
         f = game.WaitFor("the upright set flown back into its ring",
             f => f.Changed(beforeRefusal, Layout.Spawn(0), 110) < 40 && f.Changed(beforeRefusal, Layout.Slot(4), Layout.SlotHalf) < 40
-                && f.Count(ring, 115, 24, day.Accent) > 1500);
+                && f.Count(ring, 115, 24, theme.Accent) > 1500);
         game.Tap(layout.Of("RotaterForTutorial"));
         game.WaitFor("the second set turned by its control", f => f.Changed(beforeRefusal, Layout.Spawn(0), 110) > 500);
         Still(game, "the turned second set", Layout.Spawn(0), 110);
@@ -117,36 +119,56 @@ public sealed class PlayThroughTests : IDisposable
 
         // Place, Rotate & Align: slots 3 and 5 open, two sets, arrows under the open slots.
         f = game.WaitFor("the third step: slots 3 and 5 and two sets",
-            f => IsOpen(f, 3, day) && IsOpen(f, 5, day) && Sticks(f, Layout.Spawn(1)) > 800 && Sticks(f, Layout.Spawn(2)) > 800);
+            f => IsOpen(f, 3) && IsOpen(f, 5) && Sticks(f, Layout.Spawn(1)) > 800 && Sticks(f, Layout.Spawn(2)) > 800);
+        Still(game, "the third step's instruction", layout.Of("DirectionInfoHolder"), 50, f => f.Count(layout.Of("DirectionInfoHolder"), 50, 8, theme.Panel) > 3000);
         Save(Still(game, "the third step", Layout.Slot(4), 300), "tutorial");
         game.Drag(Layout.Spawn(2), Layout.Slot(5));
         game.WaitFor("a set in slot 5", f => Sticks(f, Layout.Slot(5)) > 1500 && Sticks(f, Layout.Spawn(2)) < 50);
         game.Drag(Layout.Spawn(1), Layout.Slot(3));
         WindowPoint[] controls = [layout.Of("RotaterStep3Control0"), layout.Of("RotaterStep3Control1"), layout.Of("RotaterStep3Control2")];
         f = game.WaitFor("the line instruction's turn controls over the middle row",
-            f => Sticks(f, Layout.Slot(3)) > 1500 && controls.All(c => f.Count(c, 40, 24, day.Accent) > 1200));
-        Still(game, "the line instruction", layout.Of("DirectionInfoHolder"), 50);
-        Save(Still(game, "the line's picture", layout.Of("ImageDirectionInfoHolder"), 50), "tutorial-line-instruction");
+            f => Sticks(f, Layout.Slot(3)) > 1500 && controls.All(c => f.Count(c, 40, 24, theme.Accent) > 1200));
+        Still(game, "the line instruction", layout.Of("DirectionInfoHolder"), 50, f => f.Count(layout.Of("DirectionInfoHolder"), 50, 8, theme.Panel) > 3000);
+        Save(Still(game, "the line's picture", layout.Of("ImageDirectionInfoHolder"), 50, f => f.Count(layout.Of("ImageDirectionInfoHolder"), 50, 8, theme.Panel) > 500), "tutorial-line-instruction");
 
         // The controls turn slot 3 twice and the centre once: a line of one colour across the middle row clears.
         TurnWith(game, controls[0], Layout.Slot(3));
         TurnWith(game, controls[0], Layout.Slot(3));
         Frame aligned = Still(game, "the middle row before the last turn", Layout.Slot(4), 320);
         game.Tap(controls[1]);
-        WindowPoint gap = new((Layout.Slot(3).X + Layout.Slot(4).X) / 2, Layout.Slot(4).Y);
-        f = game.WaitFor("the line's flash across the middle row", f => f.Changed(aligned, gap, 4) > 20, seconds: 5);
-        Save(f, "line-clear");
+        // The flash lasts a moment: of the pictures taken while it may show, keep the one where it lights the most of
+        // the gaps between the middle row's slots and the ends beyond them.
+        WindowPoint[] along =
+        [
+            new((Layout.Slot(3).X + Layout.Slot(4).X) / 2, Layout.Slot(4).Y),
+            new((Layout.Slot(4).X + Layout.Slot(5).X) / 2, Layout.Slot(4).Y),
+            new(Layout.Slot(3).X - Layout.SlotHalf - 8, Layout.Slot(4).Y),
+            new(Layout.Slot(5).X + Layout.SlotHalf + 8, Layout.Slot(4).Y),
+        ];
+        (Frame? brightest, int lit) = (null, 0);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 2)
+        {
+            Frame shot = game.Shot();
+            int score = along.Sum(p => shot.Changed(aligned, p, 3));
+            if (score > lit)
+            {
+                (brightest, lit) = (shot, score);
+            }
+        }
+        Assert.True(brightest is not null && lit > 60, $"no flash of the line across the middle row (at most {lit} pixels lit)");
+        Save(brightest, "line-clear");
 
         // Continue: slots 1 and 7 open and three sets; then the last two steps, and normal play.
         f = game.WaitFor("the fourth step: slots 1 and 7 and three sets",
-            f => IsOpen(f, 1, day) && IsOpen(f, 7, day) && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 800));
+            f => IsOpen(f, 1) && IsOpen(f, 7) && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 800));
         game.Drag(Layout.Spawn(0), Layout.Slot(1));
         game.WaitFor("a stick in slot 1", f => Sticks(f, Layout.Slot(1)) > 800 && Sticks(f, Layout.Spawn(0)) < 50);
         game.Drag(Layout.Spawn(1), Layout.Slot(7));
         game.WaitFor("a set in slot 7", f => Sticks(f, Layout.Slot(7)) > 1500 && Sticks(f, Layout.Spawn(1)) < 50);
         game.Drag(Layout.Spawn(2), Layout.Slot(3));
         f = game.WaitFor("normal play: the bar of play, the power-ups, the whole board and three new sets",
-            f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => IsOpen(f, s, day))
+            f => InPlay(f) && Enumerable.Range(0, Holder.SlotCount).All(s => IsOpen(f, s))
                 && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
         Assert.True(game.Preferences().Int(CoinController.UserCoinAmountKey) > CoinController.FirstSessionGrant, "the tutorial's line paid no coin");
         Save(f, "tutorial-done");
@@ -180,7 +202,7 @@ public sealed class PlayThroughTests : IDisposable
         game.Tap(layout.Of("ButtonRainbow"));
         game.WaitForPreferences("a rainbow paid for", p => p.Int(CoinController.UserCoinAmountKey) == coins - ControllerMain.PowerUpCost);
         Frame f = game.WaitFor("the rainbow stick at the first spawn point", f => f.Changed(before, Layout.Spawn(0), Layout.SpawnHalf) > 300
-            && Ink(f, Layout.Spawn(0), Layout.SpawnHalf, day) > 600);
+            && Ink(f, Layout.Spawn(0), Layout.SpawnHalf) > 600);
         f = Still(game, "the rainbow stick", Layout.Spawn(0), Layout.SpawnHalf);
         Save(f, "rainbow");
         int empty = EmptySlots(f).FirstOrDefault(-1);
@@ -217,8 +239,8 @@ public sealed class PlayThroughTests : IDisposable
         Frame board = Still(game, "the board before the pause", Layout.Slot(4), 320);
         int sent = game.UsageEvents().Count;
         game.Tap(layout.Of("ButtonPause"));
-        Frame f = WaitForMenu(game, "the pause menu", withNewGame: true);
-        Save(f, "pause");
+        WaitForMenu(game, "the pause menu", withNewGame: true);
+        Save(MenuAtRest(game), "pause");
         game.WaitForEvent(GameProperties.ClickPause, sent);
         Assert.Equal(1, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
 
@@ -245,7 +267,7 @@ public sealed class PlayThroughTests : IDisposable
     private void ReloadTheClosedGame(GameWindow game, Frame beforeClose)
     {
         Frame f = WaitForMenu(game, "the main menu of a relaunch, with a game to go back to", withNewGame: true);
-        Save(Still(game, "the main menu", layout.Of("ButtonPlay"), 100), "main-menu");
+        Save(MenuAtRest(game), "main-menu");
         game.Tap(layout.Of("ButtonPlay"));
         WaitForBoard(game, "the closed game's board laid back", beforeClose);
         game.WaitFor("a fresh row of sets", f => Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
@@ -294,7 +316,7 @@ public sealed class PlayThroughTests : IDisposable
         WaitForMenu(game, "the menu with the set-up game", withNewGame: true);
         game.Tap(layout.Of("ButtonPlay"));
         Frame f = game.WaitFor("the set-up board: every slot full but the centre",
-            f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => s == 4 ? Sticks(f, Layout.Slot(s)) < 50 : Sticks(f, Layout.Slot(s)) > 1500)
+            f => InPlay(f) && Enumerable.Range(0, Holder.SlotCount).All(s => s == 4 ? Sticks(f, Layout.Slot(s)) < 50 : Sticks(f, Layout.Slot(s)) > 1500)
                 && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
         Save(f, "almost-full");
         WindowPoint card = layout.Of("GameOverCard");
@@ -325,12 +347,12 @@ public sealed class PlayThroughTests : IDisposable
         }
         WindowPoint offer = layout.Of("ImageWatchVideoCounter");
         f = game.WaitFor(withContinue ? "the game-over card with the continue offer" : "the game-over card without a continue",
-            f => f.Count(card, 250, 8, Color.White) > 60000 && (f.Count(offer, 50, 20, day.Positive) > 1500) == withContinue);
+            f => IsGameOver(f) && f.Count(card, 250, 8, theme.Panel, theme.Background) > 60000 && (f.Count(offer, 50, 20, theme.Positive) > 1500) == withContinue);
         f = Still(game, "the game-over card", card, 280);
         Save(f, withContinue ? "game-over" : "game-over-no-video");
     }
 
-    private bool IsGameOver(Frame f) => f.IsNear(new WindowPoint(8, 8), Color.Lerp(day.Background, day.Scrim.WithAlpha(1f), day.Scrim.A), 10);
+    private bool IsGameOver(Frame f) => f.IsNear(new WindowPoint(8, 8), Color.Lerp(theme.Background, theme.Scrim.WithAlpha(1f), theme.Scrim.A), 10);
 
     /// <summary>The continue's video plays to its end; then the four edge-middle slots are emptied and play goes on.</summary>
     private void ContinueByVideo(GameWindow game)
@@ -343,7 +365,7 @@ public sealed class PlayThroughTests : IDisposable
         Save(game.Shot(), "video");
         game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
         f = game.WaitFor("the edge-middle slots emptied by the continue",
-            f => InPlay(f, day) && ControllerMain.ContinueSlots.All(s => Sticks(f, Layout.Slot(s)) < 50)
+            f => InPlay(f) && ControllerMain.ContinueSlots.All(s => Sticks(f, Layout.Slot(s)) < 50)
                 && new[] { 0, 2, 6, 8 }.All(s => Sticks(f, Layout.Slot(s)) > 1500), seconds: 10);
         Save(Still(game, "the board after the continue", Layout.Slot(4), 320), "continued");
     }
@@ -354,29 +376,30 @@ public sealed class PlayThroughTests : IDisposable
         int coins = Coins(game);
         game.Tap(layout.Of("ButtonCoin"));
         WindowPoint video = layout.Of("Button_video");
-        Frame f = game.WaitFor("the shop", f => f.Count(video, 40, 12, day.Positive) > 2000 && f.Count(layout.Of("ShopCard", 0f, 200f), 40, 8, Color.White) > 4000);
+        Frame f = game.WaitFor("the shop", f => f.Count(video, 40, 12, theme.Positive) > 2000 && f.Count(layout.Of("ShopCard", 0f, 200f), 40, 8, theme.Panel) > 4000);
         Save(Still(game, "the shop", layout.Of("ShopCard"), 280), "shop");
         int sent = game.UsageEvents().Count;
         game.Tap(video);
         game.WaitFor("the shop's video", f => f.IsNear(new WindowPoint(40, 900), Color.Html("#0E141BFF"), 6), seconds: 5);
         game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
         game.WaitForPreferences("25 coins for the video", p => p.Int(CoinController.UserCoinAmountKey) == coins + ControllerMain.VideoCoinReward);
-        game.WaitFor("the shop again after the video", f => f.Count(video, 40, 12, day.Positive) > 2000);
+        game.WaitFor("the shop again after the video", f => f.Count(video, 40, 12, theme.Positive) > 2000);
         game.Tap(layout.Of("ShopClose"));
-        game.WaitFor("play again once the shop is closed", f => InPlay(f, day) && f.Count(video, 40, 12, day.Positive) < 100);
+        game.WaitFor("play again once the shop is closed", f => InPlay(f) && f.Count(video, 40, 12, theme.Positive) < 100);
     }
 
-    /// <summary>From the pause menu's settings: the colour-blind palette recolours the board, the sound switch is stored.</summary>
+    /// <summary>The settings of the pause menu: the night theme and the colour-blind palette recolour the game, and
+    /// the sound switch is stored; then the colour-blind palette is switched off again for play in the night theme.</summary>
     private void UseTheSettings(GameWindow game)
     {
         Frame board = Still(game, "the board before the settings", Layout.Slot(4), 320);
         game.Tap(layout.Of("ButtonPause"));
         WaitForMenu(game, "the pause menu", withNewGame: true);
-        game.Tap(layout.Of("ButtonSettings"));
+        Frame f = OpenSettings(game);
+        Save(f, "settings");
+        WindowPoint themeSwitch = layout.Of(GameScene.ThemeSwitchName);
         WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
         WindowPoint sound = layout.Of(GameScene.SoundSwitchName);
-        Frame f = game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, day.Accent) > 300 && f.Count(sound, 40, 16, day.Accent) > 300);
-        Save(Still(game, "the settings", layout.Of("SettingsCanvasCard"), 250), "settings");
 
         int? muted = game.Preferences().Int(GameProperties.IsMutedKey);
         game.Tap(sound);
@@ -388,14 +411,54 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(switched.Changed(f, colorBlind, 38) > 50, "the colour-blind switch's picture did not change");
         Assert.True(switched.Changed(f, sound, 38) > 50, "the sound switch's picture did not change");
 
-        game.Tap(layout.Of("SettingsCanvasClose"));
-        game.WaitFor("the menu again", f => f.Count(colorBlind, 40, 16, day.Accent) < 100);
+        sent = game.UsageEvents().Count;
+        game.Tap(themeSwitch);
+        game.WaitForPreferences("the night theme stored", p => p.Int(GameProperties.ThemeKey) == ControllerDayNight.NightValue);
+        game.WaitForEvent(GameProperties.ClickTheme, sent);
+        theme = ThemePalette.Night;
+        game.WaitFor("the settings in the night theme", f => f.Count(layout.Of("SettingsCanvasCard", 0f, 250f), 30, 12, theme.Panel, theme.Background) > 1500);
+        Save(Still(game, "the night settings", layout.Of("SettingsCanvasCard"), 250), "settings-night");
+
+        CloseSettings(game);
         game.Tap(layout.Of("ButtonPlay"));
-        f = game.WaitFor("the board in the colour-blind palette", f => InPlay(f, day)
-            && Enumerable.Range(0, Holder.SlotCount).All(s => f.Changed(board, Layout.Slot(s), Layout.SlotHalf) < 60 == (Sticks(f, Layout.Slot(s)) < 50))
-            && BoardCount(f, GameScene.ColorBlindStickColors) > 4000 && BoardCount(f, GameScene.StickColors) < 500);
+        f = game.WaitFor("the board in the night theme and the colour-blind palette", f => InPlay(f) && SameSticks(f, board)
+            && BoardCount(f, GameScene.ColorBlindStickColors) > 4000 && BoardCount(f, GameScene.StickColors) < 500
+            && Enumerable.Range(0, Holder.SlotCount).All(s => IsOpen(f, s)));
         Save(Still(game, "the colour-blind board", Layout.Slot(4), 320), "colour-blind");
+
+        game.Tap(layout.Of("ButtonPause"));
+        WaitForMenu(game, "the night pause menu", withNewGame: true);
+        OpenSettings(game);
+        sent = game.UsageEvents().Count;
+        game.Tap(colorBlind);
+        game.WaitForEvent(GameProperties.ClickColorBlind, sent);
+        CloseSettings(game);
+        game.Tap(layout.Of("ButtonPlay"));
+        f = game.WaitFor("the board in the night theme with the usual palette", f => InPlay(f) && SameSticks(f, board)
+            && BoardCount(f, GameScene.StickColors) > 4000 && BoardCount(f, GameScene.ColorBlindStickColors) < 1500);
+        Save(Still(game, "the night board", Layout.Slot(4), 320), "play-night");
     }
+
+    private Frame OpenSettings(GameWindow game)
+    {
+        WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
+        WindowPoint sound = layout.Of(GameScene.SoundSwitchName);
+        game.Tap(layout.Of("ButtonSettings"));
+        game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, theme.Accent) > 300 && f.Count(sound, 40, 16, theme.Accent) > 300);
+        return Still(game, "the settings", layout.Of("SettingsCanvasCard"), 250);
+    }
+
+    private void CloseSettings(GameWindow game)
+    {
+        WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
+        game.Tap(layout.Of("SettingsCanvasClose"));
+        WaitForMenu(game, "the menu once the settings are closed", withNewGame: true);
+        game.WaitFor("the settings gone", f => f.Count(colorBlind, 40, 16, theme.Accent) < 100);
+    }
+
+    /// <summary>Whether every slot holds sticks exactly where <paramref name="board"/> had them, whatever their colours.</summary>
+    private static bool SameSticks(Frame f, Frame board) =>
+        Enumerable.Range(0, Holder.SlotCount).All(s => (Sticks(f, Layout.Slot(s)) > 800) == (Sticks(board, Layout.Slot(s)) > 800));
 
     /// <summary>The home button of the game-over card goes back to the menu, which no longer offers the game.</summary>
     private void ReturnToTheMenu(GameWindow game)
@@ -421,13 +484,22 @@ public sealed class PlayThroughTests : IDisposable
     {
         WindowPoint play = layout.Of("ButtonPlay");
         WindowPoint reset = layout.Of("ButtonReset", 0f, 28f);
-        return game.WaitFor(what, f => f.Count(play, 60, 16, day.Accent) > 5000
-            && f.IsNear(reset, withNewGame ? day.Text : day.Background, 16)
-            && f.IsNear(new WindowPoint(12, 640), day.Background, 8) && NoWipe(f, day));
+        return game.WaitFor(what, f => f.Count(play, 60, 16, theme.Accent) > 5000
+            && f.IsNear(reset, withNewGame ? theme.Text : theme.Background, 16)
+            && f.IsNear(new WindowPoint(12, 640), theme.Background, 8) && NoWipe(f));
+    }
+
+    /// <summary>The menu once its buttons have come to rest and its link bar has risen to the foot of the screen.</summary>
+    /// <remarks>The play button pulses for as long as it is shown, so the rest is judged on the other buttons.</remarks>
+    private Frame MenuAtRest(GameWindow game)
+    {
+        Still(game, "the menu's buttons", layout.Of("ButtonHowToPlay"), 60);
+        WindowPoint links = layout.Of("MenuLinks");
+        return Still(game, "the menu's link bar", links, 70, f => f.Count(layout.Of("ButtonWeb"), 36, 10, theme.Panel) > 1500);
     }
 
     /// <summary>The screen wipe's bands sweep across the whole screen, so a row of points across it sees them.</summary>
-    private static bool NoWipe(Frame f, ThemePalette theme)
+    private bool NoWipe(Frame f)
     {
         for (int x = 10; x < Layout.Width; x += 50)
         {
@@ -442,16 +514,16 @@ public sealed class PlayThroughTests : IDisposable
 
     /// <summary>Play with every slot as it was in <paramref name="board"/>: same sticks in the same places.</summary>
     private void WaitForBoard(GameWindow game, string what, Frame board) =>
-        game.WaitFor(what, f => InPlay(f, day) && Enumerable.Range(0, Holder.SlotCount).All(s => f.Changed(board, Layout.Slot(s), Layout.SlotHalf) < 60));
+        game.WaitFor(what, f => InPlay(f) && Enumerable.Range(0, Holder.SlotCount).All(s => f.Changed(board, Layout.Slot(s), Layout.SlotHalf) < 60));
 
     /// <summary>The bar of play is in: the pause button in the text colour, the power-up bar's faces.</summary>
-    private bool InPlay(Frame f, ThemePalette theme) =>
-        f.Count(layout.Of("ButtonPause"), 30, 16, theme.Text) > 600 && f.Count(layout.Of("ButtonDynamite"), 80, 12, Color.White) > 3000;
+    private bool InPlay(Frame f) =>
+        f.Count(layout.Of("ButtonPause"), 30, 16, theme.Text) > 600 && f.Count(layout.Of("ButtonDynamite"), 80, 12, theme.Panel) > 3000;
 
-    private static bool IsOpen(Frame f, int slot, ThemePalette theme) => f.Count(Layout.Slot(slot), Layout.SlotHalf + 6, 8, theme.SlotBackground) > 2500;
+    private bool IsOpen(Frame f, int slot) => f.Count(Layout.Slot(slot), Layout.SlotHalf + 6, 8, theme.SlotBackground) > 2500;
 
     /// <summary>Pixels that are not the background: whatever is drawn there.</summary>
-    private static int Ink(Frame f, WindowPoint centre, int half, ThemePalette theme) =>
+    private int Ink(Frame f, WindowPoint centre, int half) =>
         ((2 * half) + 1) * ((2 * half) + 1) - f.Count(centre, half, 30, theme.Background);
 
     private static int Sticks(Frame f, WindowPoint centre, int half = 90) => f.Count(centre, half, 40, AllStickColors);
@@ -462,20 +534,19 @@ public sealed class PlayThroughTests : IDisposable
 
     private static int Coins(GameWindow game) => game.Preferences().Int(CoinController.UserCoinAmountKey) ?? 0;
 
-    /// <summary>Waits until a region stops changing between two looks a tenth of a second apart.</summary>
-    private static Frame Still(GameWindow game, string what, WindowPoint centre, int half)
+    /// <summary>Waits until a region stops changing over a quarter of a second (and, if given, shows what it must).</summary>
+    /// <remarks>A slide that starts off the screen leaves the region unchanged until it arrives, hence the
+    /// condition for regions something moves into.</remarks>
+    private static Frame Still(GameWindow game, string what, WindowPoint centre, int half, Func<Frame, bool>? showing = null)
     {
         Frame previous = game.Shot();
-        Thread.Sleep(100);
+        int stillLooks = 0;
         return game.WaitFor(what + " at rest", f =>
         {
-            bool still = f.Changed(previous, centre, half) == 0;
+            stillLooks = f.Changed(previous, centre, half) == 0 && (showing?.Invoke(f) ?? true) ? stillLooks + 1 : 0;
             previous = f;
-            if (!still)
-            {
-                Thread.Sleep(70);
-            }
-            return still;
+            Thread.Sleep(60);
+            return stillLooks >= 3;
         });
     }
 

@@ -114,12 +114,13 @@ public static partial class GameScene
         ui.MainMenuCanvas = canvas;
         Fill(Stretched(world, "MainMenuBackground", canvas), p.Background, catchesPointer: true);
 
-        // The game's own motif behind the title: a slowly swinging star of four sticks.
-        GameObject star = Element(world, "MenuStar", canvas, new Vector2(0f, 330f), new Vector2(420f, 420f));
+        // The game's own motif behind the title: a slowly swinging star of four sticks, short enough to stay clear of
+        // the best-score plate below (by day the plate has the background's colour and would cut the star off).
+        GameObject star = Element(world, "MenuStar", canvas, new Vector2(0f, 356f), new Vector2(300f, 300f));
         star.AddComponent<ImageRotatableBackground>();
         for (int k = 0; k < 4; k++)
         {
-            Picture(world, "MenuStarStick" + k, star, Pictures.Stick, Vector2.Zero, new Vector2(34f, 400f), StickColors[k * 2].WithAlpha(0.28f), 45f * k);
+            Picture(world, "MenuStarStick" + k, star, Pictures.Stick, Vector2.Zero, new Vector2(30f, 270f), StickColors[k * 2].WithAlpha(0.28f), 45f * k);
         }
 
         GameObject title = Element(world, "Title", canvas, new Vector2(0f, 356f), new Vector2(600f, 170f));

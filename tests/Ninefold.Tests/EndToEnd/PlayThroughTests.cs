@@ -18,6 +18,10 @@ public sealed class PlayThroughTests : IDisposable
 {
     private const int Seed = 7;
 
+    // The virtual screen is larger than the window, so that going fullscreen visibly changes the window.
+    private const int ScreenWidth = 900;
+    private const int ScreenHeight = 1400;
+
     private static readonly Color[] AllStickColors = [.. GameScene.StickColors, .. GameScene.ColorBlindStickColors];
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ninefold-e2e-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +47,7 @@ public sealed class PlayThroughTests : IDisposable
         {
             Directory.Delete(shots, recursive: true);
         }
-        using VirtualDisplay display = VirtualDisplay.Start(900, 1400);
+        using VirtualDisplay display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
         using var x = new XClient(display.Name);
 
         Frame beforeClose;
@@ -233,7 +237,8 @@ public sealed class PlayThroughTests : IDisposable
         Still(game, "the refreshed sets", Layout.Spawn(1), 320);
     }
 
-    /// <summary>The pause button and the Esc key both pause into the menu, which offers a new game; play goes back to the same board.</summary>
+    /// <summary>The pause button and the Esc key both pause into the menu, which offers a new game; play goes back to
+    /// the same board, also when pressed in the fullscreen window F11 makes.</summary>
     private void PauseAndResume(GameWindow game)
     {
         Frame board = Still(game, "the board before the pause", Layout.Slot(4), 320);
@@ -250,8 +255,29 @@ public sealed class PlayThroughTests : IDisposable
 
         game.Key("Escape");
         WaitForMenu(game, "the pause menu after Esc", withNewGame: true);
-        game.Tap(layout.Of("ButtonPlay"));
-        WaitForBoard(game, "the same board after Esc and play", board);
+
+        // F11 fills the screen (900 x 1400 here) with the canvas letterboxed in it; a press lands where it is drawn.
+        game.Key("F11");
+        Frame full = game.WaitFor("the borderless fullscreen window with bars beside the canvas",
+            f => f.Width == ScreenWidth && f.Height == ScreenHeight && f.IsNear(new WindowPoint(8, f.Height / 2), Color.Html("#0E0E12FF"), 6)
+                && f.IsNear(new WindowPoint(f.Width - 8, f.Height / 2), Color.Html("#0E0E12FF"), 6));
+        WindowPoint play = Letterboxed(full, layout.Of("ButtonPlay"));
+        game.WaitFor("the menu drawn into the fullscreen window", f => f.Count(play, 60, 16, theme.Accent) > 5000);
+        Save(game.Shot(), "fullscreen-menu");
+        game.Tap(play);
+        game.WaitFor("play again, from a press in the fullscreen window", f => f.Count(play, 60, 16, theme.Accent) < 500);
+        game.Key("F11");
+        game.WaitFor("the window back at its own size", f => f.Width == Layout.Width && f.Height == Layout.Height);
+        WaitForBoard(game, "the same board after Esc, fullscreen and play", board);
+    }
+
+    /// <summary>Where a point of the canvas is drawn in a window of another size: scaled to fit and centred.</summary>
+    private static WindowPoint Letterboxed(Frame window, WindowPoint canvas)
+    {
+        float scale = Math.Min(window.Width / (float)Layout.Width, window.Height / (float)Layout.Height);
+        float left = (window.Width - (Layout.Width * scale)) / 2f;
+        float top = (window.Height - (Layout.Height * scale)) / 2f;
+        return new WindowPoint((int)MathF.Round(left + (canvas.X * scale)), (int)MathF.Round(top + (canvas.Y * scale)));
     }
 
     private void AssertClosedInPlay(GameWindow game)
@@ -277,13 +303,14 @@ public sealed class PlayThroughTests : IDisposable
 
     /// <summary>A saved game with every slot but the centre full and no line any colour could still make; the sets
     /// on offer draw from the first three colours only, which the centre's lines never hold on both sides.</summary>
-    /// <remarks>Sets dropped into the centre soon leave nothing that fits: a game over within a few moves.</remarks>
+    /// <remarks>The centre holds two sticks of two colours, upright and flat: at most two more fit, turned, and they
+    /// can never make a full stack there, so a game over comes within a move or two.</remarks>
     private void SetUpAnAlmostFullBoard()
     {
         int[][] sticks =
         [
             [0, 1, 3, 4], [0, 2, 5, 6], [1, 2, 4, 7],
-            [0, 1, 2, 5], [], [3, 4, 5, 6],
+            [0, 1, 2, 5], [0, 1], [3, 4, 5, 6],
             [3, 4, 6, 7], [4, 5, 6, 7], [3, 5, 3, 5],
         ];
         var slots = new List<SavedSlot>();
@@ -291,7 +318,8 @@ public sealed class PlayThroughTests : IDisposable
         {
             if (sticks[i].Length > 0)
             {
-                slots.Add(new SavedSlot(i, [.. sticks[i].Select((id, k) => new SavedStick(id, k * 45))]));
+                int step = sticks[i].Length == 2 ? 90 : 45;
+                slots.Add(new SavedSlot(i, [.. sticks[i].Select((id, k) => new SavedStick(id, k * step))]));
             }
         }
         const int Score = 40;
@@ -315,8 +343,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         WaitForMenu(game, "the menu with the set-up game", withNewGame: true);
         game.Tap(layout.Of("ButtonPlay"));
-        Frame f = game.WaitFor("the set-up board: every slot full but the centre",
-            f => InPlay(f) && Enumerable.Range(0, Holder.SlotCount).All(s => s == 4 ? Sticks(f, Layout.Slot(s)) < 50 : Sticks(f, Layout.Slot(s)) > 1500)
+        Frame f = game.WaitFor("the set-up board: every slot full but the centre, and three sets",
+            f => InPlay(f) && Enumerable.Range(0, Holder.SlotCount).All(s => Sticks(f, Layout.Slot(s)) > (s == 4 ? 700 : 1500))
                 && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
         Save(f, "almost-full");
         WindowPoint card = layout.Of("GameOverCard");
@@ -327,7 +355,10 @@ public sealed class PlayThroughTests : IDisposable
             {
                 break;
             }
-            Assert.True(attempt < 16, "still no game over after 16 moves into the centre");
+            if (attempt >= 24)
+            {
+                game.Fail("still no game over after 24 tries into the centre", f);
+            }
             // Each try takes the next set round, so a set that fits nowhere does not hold up the others.
             int spawn = Enumerable.Range(0, 3).Select(k => (k + attempt) % 3).Where(i => Sticks(f, Layout.Spawn(i)) > 300).DefaultIfEmpty(-1).First();
             Assert.True(spawn >= 0, "no set left on offer and no game over");

@@ -227,7 +227,7 @@ public sealed class DesktopHost
         }
 
         // Quitting is going to the background for good: the game saves what it has in play.
-        world.AppPause(true);
+        world.AppQuit();
         return SaveScreenshot() ? 0 : 1;
     }
 

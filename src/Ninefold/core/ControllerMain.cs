@@ -142,11 +142,15 @@ public sealed partial class ControllerMain : Component
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
     /// <remarks>In play, the game is saved and the pause menu shown at once: the app may be killed before it returns.
-    /// Coming back changes nothing; the player finds the pause menu.</remarks>
+    /// Coming back changes nothing; the player finds the pause menu. The shop and a video in progress stay as they
+    /// are over a game that only went to the background, but a quit is for good, so the game under them is kept.</remarks>
     protected internal override void OnAppPause(bool paused)
     {
-        if (!paused || IsOnScreen(ctrlUI?.MainMenuCanvas) || IsOnScreen(ctrlUI?.GameOverPanel) || tutorialMode
-            || (ctrlRewardedAd?.LeavedAppWithAd ?? false) || IsOnScreen(ctrlUI?.Shop))
+        if (!paused || IsOnScreen(ctrlUI?.MainMenuCanvas) || IsOnScreen(ctrlUI?.GameOverPanel) || tutorialMode)
+        {
+            return;
+        }
+        if (!World.IsQuitting && ((ctrlRewardedAd?.LeavedAppWithAd ?? false) || IsOnScreen(ctrlUI?.Shop)))
         {
             return;
         }

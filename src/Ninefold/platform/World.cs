@@ -257,6 +257,18 @@ public sealed class World
         }
     }
 
+    /// <summary>True once the host has said the app is quitting: the pause that follows is for good.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>The app is quitting (the desktop window closed): every shown component hears one last pause.</summary>
+    /// <remarks>Unlike going to the background, nothing comes back from this, so what is on screen no longer
+    /// matters, only what is kept.</remarks>
+    public void AppQuit()
+    {
+        IsQuitting = true;
+        AppPause(true);
+    }
+
     /// <summary>Destroys every object at once: the scene is torn down (the app quits or the scene reloads).</summary>
     public void Unload()
     {

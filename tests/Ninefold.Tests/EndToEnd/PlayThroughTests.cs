@@ -70,11 +70,22 @@ public sealed class PlayThroughTests : IDisposable
         }
 
         SetUpAnAlmostFullBoard();
+        Frame underTheShop;
         using (var game = Launch(display, x))
         {
             PlayToGameOver(game, withContinue: true);
             ContinueByVideo(game);
-            WatchTheShopVideo(game);
+            underTheShop = WatchTheShopVideo(game);
+            // Closing the window over the shop is quitting in the middle of a game too.
+            game.CloseAndWait();
+            AssertClosedInPlay(game);
+        }
+
+        using (var game = Launch(display, x))
+        {
+            WaitForMenu(game, "the menu of a relaunch after a close over the shop", withNewGame: true);
+            game.Tap(layout.Of("ButtonPlay"));
+            WaitForBoard(game, "the game that was under the shop", underTheShop);
             UseTheSettings(game);
             game.CloseAndWait();
             AssertClean(game);
@@ -401,23 +412,31 @@ public sealed class PlayThroughTests : IDisposable
         Save(Still(game, "the board after the continue", Layout.Slot(4), 320), "continued");
     }
 
-    /// <summary>The coin button opens the shop; its video pays 25 coins.</summary>
-    private void WatchTheShopVideo(GameWindow game)
+    /// <summary>The coin button opens the shop; its video pays 25 coins; its cross closes it. Left open again, it
+    /// gives the board that was under it.</summary>
+    private Frame WatchTheShopVideo(GameWindow game)
     {
+        Frame board = Still(game, "the board before the shop", Layout.Slot(4), 320);
         int coins = Coins(game);
         game.Tap(layout.Of("ButtonCoin"));
         WindowPoint video = layout.Of("Button_video");
-        Frame f = game.WaitFor("the shop", f => f.Count(video, 40, 12, theme.Positive) > 2000 && f.Count(layout.Of("ShopCard", 0f, 200f), 40, 8, theme.Panel) > 4000);
+        game.WaitFor("the shop", f => ShopShown(f));
         Save(Still(game, "the shop", layout.Of("ShopCard"), 280), "shop");
         int sent = game.UsageEvents().Count;
         game.Tap(video);
         game.WaitFor("the shop's video", f => f.IsNear(new WindowPoint(40, 900), Color.Html("#0E141BFF"), 6), seconds: 5);
         game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
         game.WaitForPreferences("25 coins for the video", p => p.Int(CoinController.UserCoinAmountKey) == coins + ControllerMain.VideoCoinReward);
-        game.WaitFor("the shop again after the video", f => f.Count(video, 40, 12, theme.Positive) > 2000);
+        game.WaitFor("the shop again after the video", f => ShopShown(f));
         game.Tap(layout.Of("ShopClose"));
-        game.WaitFor("play again once the shop is closed", f => InPlay(f) && f.Count(video, 40, 12, theme.Positive) < 100);
+        game.WaitFor("play again once the shop is closed", f => InPlay(f) && !ShopShown(f));
+        game.Tap(layout.Of("ButtonCoin"));
+        game.WaitFor("the shop open again", f => ShopShown(f));
+        return board;
     }
+
+    private bool ShopShown(Frame f) =>
+        f.Count(layout.Of("Button_video"), 40, 12, theme.Positive) > 2000 && f.Count(layout.Of("ShopCard", 0f, 200f), 40, 8, theme.Panel) > 4000;
 
     /// <summary>The settings of the pause menu: the night theme and the colour-blind palette recolour the game, and
     /// the sound switch is stored; then the colour-blind palette is switched off again for play in the night theme.</summary>

@@ -6,7 +6,6 @@ namespace Ninefold.Tests.Robustness;
 /// <summary>An Xvfb display of our own, and xdotool to press keys and click in windows on it.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private static int nextNumber = 140 + (Environment.ProcessId % 200);
     private readonly Process server;
 
     private VirtualDisplay(Process server, string name)
@@ -26,38 +25,27 @@ public sealed class VirtualDisplay : IDisposable
         return Find("Xvfb") is null || Find("xdotool") is null ? "needs Xvfb and xdotool (bash .ci/run installs them)" : null;
     }
 
+    /// <remarks>Xvfb picks a free display number itself (-displayfd) and writes it once it accepts clients: a lock file
+    /// left by a server that was killed is no obstacle to it, while a number guessed here can be taken by another run.</remarks>
     public static VirtualDisplay Start()
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "900x1400x24", "-nolisten", "tcp" })
         {
-            int number = Interlocked.Increment(ref nextNumber);
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-            string name = ":" + number.ToString(CultureInfo.InvariantCulture);
-            var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { name, "-screen", "0", "900x1400x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(a);
-            }
-            Process server = Process.Start(info)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            for (int wait = 0; wait < 50 && !server.HasExited; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    return new VirtualDisplay(server, name);
-                }
-                Thread.Sleep(100);
-            }
+            info.ArgumentList.Add(a);
+        }
+        Process server = Process.Start(info)!;
+        server.BeginErrorReadLine();
+        Task<string?> number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(number.Result))
+        {
             if (!server.HasExited)
             {
                 server.Kill();
             }
+            throw new InvalidOperationException("could not start Xvfb");
         }
-        throw new InvalidOperationException("could not start Xvfb");
+        return new VirtualDisplay(server, ":" + number.Result.Trim());
     }
 
     /// <summary>The window of a process, once it has one.</summary>
@@ -85,12 +73,20 @@ public sealed class VirtualDisplay : IDisposable
         Run("mouseup", "1");
     }
 
+    /// <summary>Stops the server the way that lets it remove its lock file and socket (a kill leaves them behind).</summary>
     public void Dispose()
     {
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit();
+            using (Process stop = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                stop.WaitForExit();
+            }
+            if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         }
     }
 

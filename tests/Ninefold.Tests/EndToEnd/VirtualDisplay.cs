@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ninefold.Tests.EndToEnd;
 
@@ -62,12 +63,20 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, ":" + number.Result.Trim());
     }
 
+    /// <summary>Stops the server the way that lets it remove its lock file and socket (a kill leaves them behind).</summary>
     public void Dispose()
     {
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit();
+            using (Process stop = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                stop.WaitForExit();
+            }
+            if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         }
         server.Dispose();
     }

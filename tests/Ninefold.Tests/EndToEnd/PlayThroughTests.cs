@@ -96,6 +96,7 @@ public sealed class PlayThroughTests : IDisposable
         {
             PlayToGameOver(game, withContinue: false);
             ReturnToTheMenu(game);
+            ReadTheInfoScreens(game);
             game.CloseAndWait();
             AssertClean(game);
         }
@@ -519,6 +520,35 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitForEvent(GameProperties.ClickReturnMainMenu, sent);
         Assert.Equal(0, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
         Save(f, "menu-after-game");
+    }
+
+    /// <summary>How to play opens from the menu and Esc closes it; About opens and its cross closes it.</summary>
+    private void ReadTheInfoScreens(GameWindow game)
+    {
+        Frame menu = MenuAtRest(game);
+        foreach ((string button, string card, string closeBy, string picture) in new[]
+        {
+            ("ButtonHowToPlay", "HowToPlayCanvasCard", "Escape", "how-to-play"),
+            ("ButtonAbout", "AboutCanvasCard", "AboutCanvasClose", "about"),
+        })
+        {
+            int sent = game.UsageEvents().Count;
+            game.Tap(layout.Of(button));
+            WindowPoint title = layout.Of(card.Replace("Card", "Title", StringComparison.Ordinal));
+            Frame f = game.WaitFor($"the {picture} screen", f => f.Count(layout.Of(card), 60, 10, theme.Panel) > 3000 && f.Changed(menu, title, 30) > 100);
+            game.WaitForEvent(button == "ButtonAbout" ? GameProperties.ClickAbout : GameProperties.ClickHowToPlay, sent);
+            Save(Still(game, $"the {picture} screen", layout.Of(card), 200), picture);
+            if (closeBy == "Escape")
+            {
+                game.Key("Escape");
+            }
+            else
+            {
+                game.Tap(layout.Of(closeBy));
+            }
+            WaitForMenu(game, $"the menu once the {picture} screen is closed", withNewGame: false);
+            game.WaitFor($"the {picture} screen gone", f => f.Changed(menu, layout.Of(card), 200) < 2000);
+        }
     }
 
     private static int BoardCount(Frame f, Color[] palette) =>

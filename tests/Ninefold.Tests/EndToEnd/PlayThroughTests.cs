@@ -261,6 +261,16 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitForEvent(GameProperties.ClickPause, sent);
         Assert.Equal(1, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
 
+        // "New game" asks first; the cross says no and keeps the game.
+        WindowPoint box = layout.Of("ResetProcessTitle");
+        Frame menu = game.Shot();
+        game.Tap(layout.Of("ButtonReset"));
+        game.WaitFor("the start-over box", f => f.Changed(menu, box, 20) > 100 && f.Count(layout.Of("ResetProcessCheck"), 20, 16, theme.Positive) > 800);
+        Save(Still(game, "the start-over box", box, 40), "start-over-box");
+        game.Tap(layout.Of("ResetProcessCross"));
+        game.WaitFor("the start-over box closed", f => f.Count(layout.Of("ResetProcessCheck"), 20, 16, theme.Positive) < 50);
+        Assert.Equal(1, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
+
         game.Tap(layout.Of("ButtonPlay"));
         WaitForBoard(game, "the same board after the pause", board);
         game.WaitForPreferences("the pause's copy of the game dropped on resuming", p => p.Int(GameProperties.IsSavedDataExistKey) == 0);

@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Tests.Desktop;
+using Ninefold.Tests.EndToEnd;
 
 namespace Ninefold.Tests.Robustness;
 
@@ -35,7 +36,8 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
         var random = new Random(1000 + lane);
         string folder = Path.Combine(Path.GetTempPath(), $"ninefold-kill-{lane}-" + Guid.NewGuid().ToString("N"));
         string prefsPath = Path.Combine(folder, "data", "preferences.json");
-        using var display = VirtualDisplay.Start();
+        using var display = VirtualDisplay.Start(900, 1400);
+        var keys = new WindowKeys(display.Name);
         try
         {
             // A later launch that has rated already: straight to the menu, no prompt in the way.
@@ -47,24 +49,24 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
             for (int kill = 0; kill < KillsPerLane; kill++)
             {
                 using Process game = StartGame(display, folder, seed: (lane * 100) + kill);
-                string window = display.WaitForWindow(game.Id);
+                string window = keys.WaitForWindow(game.Id);
                 Thread.Sleep(random.Next(1200, 2500));
                 int cycles = random.Next(0, 3);
                 for (int c = 0; c < cycles; c++)
                 {
-                    display.Key(window, "Escape");
+                    keys.Key(window, "Escape");
                     Thread.Sleep(random.Next(150, 400));
-                    display.Click(window, PlayX, PlayY);
+                    keys.Click(window, PlayX, PlayY);
                     Thread.Sleep(random.Next(600, 1200));
                 }
                 // The last step is a pause (a save) or a resume (a clear), with the kill landing anywhere near it.
                 if (random.Next(2) == 0)
                 {
-                    display.Key(window, "Escape");
+                    keys.Key(window, "Escape");
                 }
                 else
                 {
-                    display.Click(window, PlayX, PlayY);
+                    keys.Click(window, PlayX, PlayY);
                 }
                 Thread.Sleep(random.Next(0, 60));
                 game.Kill();

@@ -1,3 +1,5 @@
+using Ninefold.Tests.EndToEnd;
+
 namespace Ninefold.Tests.Robustness;
 
 /// <summary>A test that kills the real game under its own virtual display; skipped, with the reason, where it cannot.</summary>

@@ -25,11 +25,11 @@ public static class PictureBook
         Color.Html("#06D6A0FF"), Color.Html("#118AB2FF"), Color.Html("#7B5CD6FF"),
     ];
 
-    private static readonly Dictionary<string, PictureRecipe> recipes = Build();
+    private static readonly Dictionary<string, PictureRecipe> Recipes = Build();
 
-    public static IReadOnlyDictionary<string, PictureRecipe> All => recipes;
+    public static IReadOnlyDictionary<string, PictureRecipe> All => Recipes;
 
-    public static bool TryGet(string name, out PictureRecipe recipe) => recipes.TryGetValue(name, out recipe!);
+    public static bool TryGet(string name, out PictureRecipe recipe) => Recipes.TryGetValue(name, out recipe!);
 
     private static Dictionary<string, PictureRecipe> Build()
     {

@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
 
-/// <summary>The game's typeface in two weights, each loaded at a ladder of sizes.</summary>
+/// <summary>The game's typeface in two weights, each loaded at a Ladder of sizes.</summary>
 /// <remarks>
 /// Text is drawn from the smallest loaded size at least as large as it appears on screen, so glyphs are only ever
-/// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the ladder covers big
+/// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the Ladder covers big
 /// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font, with
 /// one log line.
 /// </remarks>
@@ -15,7 +15,7 @@ public sealed class FontSet : IDisposable
     public const string RegularFile = "Nunito_700Bold.ttf";
     public const string BoldFile = "Nunito_900Black.ttf";
 
-    private static readonly int[] ladder = [20, 30, 44, 64, 92, 132, 190];
+    private static readonly int[] Ladder = [20, 30, 44, 64, 92, 132, 190];
 
     private readonly Weight regular;
     private readonly Weight bold;
@@ -41,7 +41,7 @@ public sealed class FontSet : IDisposable
         private readonly string path;
         private readonly int[] codepoints;
         private readonly ILog log;
-        private readonly GlyphFont?[] loaded = new GlyphFont?[ladder.Length];
+        private readonly GlyphFont?[] loaded = new GlyphFont?[Ladder.Length];
         private GlyphFont? fallback;
 
         public Weight(string path, int[] codepoints, ILog log)
@@ -62,10 +62,10 @@ public sealed class FontSet : IDisposable
             {
                 return fallback;
             }
-            int index = ladder.Length - 1;
-            for (int i = 0; i < ladder.Length; i++)
+            int index = Ladder.Length - 1;
+            for (int i = 0; i < Ladder.Length; i++)
             {
-                if (ladder[i] >= pixelSize)
+                if (Ladder[i] >= pixelSize)
                 {
                     index = i;
                     break;
@@ -95,7 +95,7 @@ public sealed class FontSet : IDisposable
 
         private GlyphFont Load(int index)
         {
-            Font font = Raylib.LoadFontEx(path, ladder[index], codepoints, codepoints.Length);
+            Font font = Raylib.LoadFontEx(path, Ladder[index], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");

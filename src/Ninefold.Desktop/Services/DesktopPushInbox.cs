@@ -17,9 +17,9 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
 {
     public const int MaxFileBytes = 64 * 1024;
 
-    private const string claimFolderName = ".claimed";
+    private const string ClaimFolderName = ".claimed";
 
-    private static readonly JsonDocumentOptions parseOptions = new() { MaxDepth = 16 };
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 16 };
 
     private readonly object scanGate = new();
     private readonly ILog log;
@@ -50,7 +50,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
 
     public string InboxFolder { get; }
 
-    private string ClaimFolder => Path.Combine(InboxFolder, claimFolderName);
+    private string ClaimFolder => Path.Combine(InboxFolder, ClaimFolderName);
 
     /// <summary>Called on the main thread by the game's push start-up.</summary>
     public void Start(string applicationId, Action<PushNotification> received, Action<PushNotification> opened)
@@ -164,7 +164,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content.ToArray(), parseOptions);
+            document = JsonDocument.Parse(content.ToArray(), ParseOptions);
         }
         catch (JsonException ex)
         {

@@ -35,7 +35,7 @@ public sealed class JsonFilePreferences : IPreferences
     private const string DuplicateKey = "the key is already stored; the first entry is kept";
 
     // The file is meant to be read by people, and it never ends up inside a web page, so no HTML-safe escaping.
-    private static readonly JsonWriterOptions writerOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -321,7 +321,7 @@ public sealed class JsonFilePreferences : IPreferences
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, writerOptions))
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                     WriteDocument(writer);
                 stream.Flush(flushToDisk: true);
             }

@@ -12,7 +12,7 @@ public static class CoinPayload
     public const string CoinKey = "Coin";
 
     /// <summary>The longest digit string taken; anything longer cannot fit a 32-bit integer anyway.</summary>
-    private const int maxTextLength = 12;
+    private const int MaxTextLength = 12;
 
     public static bool TryReadCoin(IReadOnlyDictionary<string, object?>? extraData, out int amount)
     {
@@ -54,7 +54,7 @@ public static class CoinPayload
     private static bool TryReadDigits(string text, out int amount)
     {
         amount = 0;
-        if (text.Length == 0 || text.Length > maxTextLength)
+        if (text.Length == 0 || text.Length > MaxTextLength)
         {
             return false;
         }

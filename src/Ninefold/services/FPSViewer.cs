@@ -7,11 +7,11 @@ namespace Ninefold.Services;
 /// <remarks>The label's text is rebuilt only when the shown number changes, so a steady frame builds no string.</remarks>
 public sealed class FPSViewer : Component
 {
-    private const double updateRate = 4.0;
+    private const double UpdateRate = 4.0;
 
     // Summed single-precision frame times fall a hair short of whole rates (60 reads as 59.99999); without this
     // slack a steady 60 would show as 59.
-    private const double truncationSlack = 1e-4;
+    private const double TruncationSlack = 1e-4;
 
     private int frameCount;
     private double dt;
@@ -36,13 +36,13 @@ public sealed class FPSViewer : Component
     {
         frameCount++;
         dt += World.DeltaTime;
-        if (dt > 1.0 / updateRate)
+        if (dt > 1.0 / UpdateRate)
         {
             fps = frameCount / dt;
             frameCount = 0;
-            dt -= 1.0 / updateRate;
+            dt -= 1.0 / UpdateRate;
         }
-        int value = (int)Math.Min(int.MaxValue, fps + truncationSlack);
+        int value = (int)Math.Min(int.MaxValue, fps + TruncationSlack);
         if (value != shownFps && viewer is not null)
         {
             shownFps = value;

@@ -6,8 +6,8 @@ namespace Ninefold.UI;
 /// <summary>The toast panel: slides down from just above the screen with an icon and a one-line message, and back up.</summary>
 public sealed class Notification : Component
 {
-    private const float slideTime = 0.3f;
-    private const string slideTweenName = "NotificationSlide";
+    private const float SlideTime = 0.3f;
+    private const string SlideTweenName = "NotificationSlide";
 
     private Action<float>? onUpdate;
     private float offScreenPosition;
@@ -72,7 +72,7 @@ public sealed class Notification : Component
             return;
         }
         // A slide still running would fight the new one for the panel.
-        World.Tweens.Stop(GameObject, slideTweenName);
-        World.Tweens.Value(GameObject, from, to, slideTime, onUpdate).SetEase(ease).SetName(slideTweenName);
+        World.Tweens.Stop(GameObject, SlideTweenName);
+        World.Tweens.Value(GameObject, from, to, SlideTime, onUpdate).SetEase(ease).SetName(SlideTweenName);
     }
 }

@@ -7,7 +7,7 @@ namespace Ninefold.Tests.Platform;
 public sealed class JsonFilePreferencesTests : IDisposable
 {
     /// <summary>Contents a crash, a half-finished copy or a careless edit can leave behind.</summary>
-    private static readonly Dictionary<string, string> damagedContents = new()
+    private static readonly Dictionary<string, string> DamageTexts = new()
     {
         ["empty"] = "",
         ["cut off mid-write"] = "{\n  \"ints\": {\n    \"BestScore\": 9",
@@ -30,7 +30,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
             var data = new TheoryData<string, string>();
             foreach (string backup in new[] { "good backup", "no backup", "damaged backup" })
             {
-                foreach (string damage in damagedContents.Keys)
+                foreach (string damage in DamageTexts.Keys)
                     data.Add(backup, damage);
             }
             return data;
@@ -109,7 +109,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [MemberData(nameof(DamagedContents))]
     public void DamagedFileFallsBackToBackupThenDefaultsAndIsKeptAside(string backup, string damage)
     {
-        byte[] damagedBytes = Encoding.UTF8.GetBytes(damagedContents[damage]);
+        byte[] damagedBytes = Encoding.UTF8.GetBytes(DamageTexts[damage]);
         var earlier = new JsonFilePreferences(PrefsPath);
         earlier.SetInt("BestScore", 1);
         earlier.SetInt("BestScore", 2);

@@ -37,6 +37,8 @@ public abstract class Component
 
     internal bool IsDestroyed { get; set; }
 
+    internal bool HasNoFrameWork { get; private set; }
+
     internal long CreationOrder { get; set; }
 
     /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
@@ -77,6 +79,9 @@ public abstract class Component
 
     protected internal virtual void OnFrame()
     {
+        // Only reached by types that do not override it: the world drops them from its frame list after this call,
+        // which finds the frame methods without reflection the trimmer cannot follow.
+        HasNoFrameWork = true;
     }
 
     protected internal virtual void OnShow()

@@ -26,7 +26,7 @@ public sealed class World
     private readonly List<Component> updateList = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly Dictionary<Type, List<Component>> registry = [];
-    private readonly Dictionary<Type, bool> overridesFrame = [];
+    private readonly HashSet<Type> framelessTypes = [];
     private readonly Dictionary<Type, object> singletonStates = [];
     private int buildDepth;
     private long creationCounter;
@@ -404,7 +404,7 @@ public sealed class World
             }
             c.IsStarted = true;
             c.OnSceneStart();
-            if (OverridesFrame(c.GetType()))
+            if (!framelessTypes.Contains(c.GetType()))
             {
                 updateList.Add(c);
                 updateListDirty = true;
@@ -428,28 +428,24 @@ public sealed class World
             updateListDirty = false;
         }
         int count = updateList.Count;
+        bool foundFrameless = false;
         for (int i = 0; i < count; i++)
         {
             Component c = updateList[i];
             if (c.IsShown)
             {
                 c.OnFrame();
+                if (c.HasNoFrameWork)
+                {
+                    framelessTypes.Add(c.GetType());
+                    foundFrameless = true;
+                }
             }
         }
-    }
-
-    private bool OverridesFrame(Type type)
-    {
-        if (!overridesFrame.TryGetValue(type, out bool overrides))
+        if (foundFrameless)
         {
-            System.Reflection.MethodInfo? method = type.GetMethod(
-                nameof(Component.OnFrame),
-                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
-                Type.EmptyTypes);
-            overrides = method is not null && method.DeclaringType != typeof(Component);
-            overridesFrame[type] = overrides;
+            updateList.RemoveAll(static c => c.HasNoFrameWork);
         }
-        return overrides;
     }
 
     private void FlushDestroyed()

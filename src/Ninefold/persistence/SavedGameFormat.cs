@@ -84,10 +84,12 @@ public static class SavedGameFormat
         return text.ToString();
     }
 
-    /// <summary>Writes the six data keys and then "IsSavedDataExist" = 1, so a game cut off mid-write is never marked as saved.</summary>
-    /// <remarks>Over an older save the flag drops to 0 first: a crash between two keys must not leave a mix of two games marked as one.</remarks>
+    /// <summary>Writes the six data keys and then "IsSavedDataExist" = 1, as one batch: stored whole or not at all.</summary>
+    /// <remarks>Over an older save the flag drops to 0 first, and goes to 1 last: even a store that wrote key by key
+    /// would never leave a mix of two games marked as one.</remarks>
     public static void Write(IPreferences store, SavedGame game)
     {
+        using PreferencesBatch batch = PreferencesBatch.Begin(store);
         if (Exists(store))
         {
             store.SetInt(GameProperties.IsSavedDataExistKey, 0);
@@ -101,10 +103,11 @@ public static class SavedGameFormat
         store.SetInt(GameProperties.IsSavedDataExistKey, 1);
     }
 
-    /// <summary>Deletes the six data keys in their order and leaves "IsSavedDataExist" at 0.</summary>
-    /// <remarks>The flag drops first as well, so a crash part-way through never leaves half a game marked as saved.</remarks>
+    /// <summary>Deletes the six data keys in their order and leaves "IsSavedDataExist" at 0, as one batch.</summary>
+    /// <remarks>The flag drops first as well, so even a part-stored clear never leaves half a game marked as saved.</remarks>
     public static void Clear(IPreferences store)
     {
+        using PreferencesBatch batch = PreferencesBatch.Begin(store);
         if (Exists(store))
         {
             store.SetInt(GameProperties.IsSavedDataExistKey, 0);

@@ -50,6 +50,10 @@ public sealed class JsonFilePreferences : IPreferences
     // Set when a damaged file could not be moved aside: writing would then replace the only copy of it.
     private bool writesDisabled;
 
+    // Inside a batch changes only gather in memory; the outermost end writes them in one replace.
+    private int batchDepth;
+    private bool unsaved;
+
     public JsonFilePreferences(string filePath, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -64,6 +68,8 @@ public sealed class JsonFilePreferences : IPreferences
 
     public string FilePath { get; }
 
+    public bool IsWritingOff => writesDisabled;
+
     public string BackupPath { get; }
 
     /// <summary>Where a write is prepared before it replaces <see cref="FilePath"/>.</summary>
@@ -71,30 +77,35 @@ public sealed class JsonFilePreferences : IPreferences
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        if (values.TrySetInt(key, value) || writeFailing)
-            Save();
-    }
+    public void SetInt(string key, int value) => Changed(values.TrySetInt(key, value));
 
     public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
-    public void SetString(string key, string value)
-    {
-        if (values.TrySetString(key, value) || writeFailing)
-            Save();
-    }
+    public void SetString(string key, string value) => Changed(values.TrySetString(key, value));
 
     public bool HasKey(string key) => values.HasKey(key);
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Changed(values.TryDeleteKey(key));
+
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
     {
-        if (values.TryDeleteKey(key) || writeFailing)
+        if (batchDepth == 0)
+            throw new InvalidOperationException("No preferences batch is open.");
+        if (--batchDepth == 0 && (unsaved || writeFailing))
             Save();
     }
 
     /// <summary>A copy of the entries as they stand in memory.</summary>
     public MemoryPreferences Snapshot() => values.Clone();
+
+    private void Changed(bool changed)
+    {
+        unsaved |= changed;
+        if (batchDepth == 0 && (unsaved || writeFailing))
+            Save();
+    }
 
     private void CreateFolder()
     {
@@ -330,6 +341,7 @@ public sealed class JsonFilePreferences : IPreferences
                 File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else
                 File.Move(TempPath, FilePath, overwrite: true);
+            unsaved = false;
             if (writeFailing)
             {
                 writeFailing = false;

@@ -9,6 +9,7 @@ public sealed class MemoryPreferences : IPreferences
     // A key lives in at most one of the two maps; that is what makes keys typed.
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, string> strings;
+    private int batchDepth;
 
     public MemoryPreferences()
     {
@@ -28,7 +29,24 @@ public sealed class MemoryPreferences : IPreferences
 
     public IReadOnlyDictionary<string, string> StringEntries => strings;
 
+    /// <summary>Memory is always writable.</summary>
+    public bool IsWritingOff => false;
+
+    /// <summary>True while a batch is open.</summary>
+    public bool InBatch => batchDepth > 0;
+
     public MemoryPreferences Clone() => new(this);
+
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0)
+        {
+            throw new InvalidOperationException("No preferences batch is open.");
+        }
+        batchDepth--;
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {

@@ -104,8 +104,11 @@ public sealed class CoinController : Singleton<CoinController>
         IPreferences preferences = World.Preferences;
         if (preferences.GetInt(IsUserFirstSessionKey) == 0)
         {
-            preferences.SetInt(IsUserFirstSessionKey, 1);
+            // One batch, so the welcome coins and the flag that says they were given are stored together; the
+            // coins go first all the same, and a grant given twice only sets the same balance again.
+            using PreferencesBatch batch = PreferencesBatch.Begin(preferences);
             CoinAmount = FirstSessionGrant;
+            preferences.SetInt(IsUserFirstSessionKey, 1);
         }
         else
         {

@@ -3,32 +3,61 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tests.Persistence;
 
-/// <summary>A process killed between two stored keys leaves either the last whole saved game or none.</summary>
+/// <summary>A process killed between two stored keys leaves the last whole saved game: a save is one batch.</summary>
 public class InterruptedSaveTests
 {
-    private sealed class CrashingStore(MemoryPreferences inner, int writesBeforeCrash) : IPreferences
+    /// <summary>
+    /// Works like the file store: changes gather in memory and reach <see cref="Disk"/> once per change outside a
+    /// batch, or once when the outermost batch ends. The process dies just before write number N; nothing reaches
+    /// the disk after that, not even the end of the batch that unwinding runs.
+    /// </summary>
+    private sealed class KilledStore(MemoryPreferences disk, int writesBeforeKill) : IPreferences
     {
+        private readonly MemoryPreferences memory = disk.Clone();
         private int writes;
+        private bool killed;
 
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public MemoryPreferences Disk { get; private set; } = disk;
 
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public bool IsWritingOff => false;
 
-        public bool HasKey(string key) => inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => memory.GetInt(key, defaultValue);
 
-        public void SetInt(string key, int value) => Write(() => inner.SetInt(key, value));
+        public string GetString(string key, string defaultValue = "") => memory.GetString(key, defaultValue);
 
-        public void SetString(string key, string value) => Write(() => inner.SetString(key, value));
+        public bool HasKey(string key) => memory.HasKey(key);
 
-        public void DeleteKey(string key) => Write(() => inner.DeleteKey(key));
+        public void SetInt(string key, int value) => Write(() => memory.SetInt(key, value));
+
+        public void SetString(string key, string value) => Write(() => memory.SetString(key, value));
+
+        public void DeleteKey(string key) => Write(() => memory.DeleteKey(key));
+
+        public void BeginBatch() => memory.BeginBatch();
+
+        public void EndBatch()
+        {
+            memory.EndBatch();
+            Store();
+        }
 
         private void Write(Action write)
         {
-            if (writes++ == writesBeforeCrash)
+            if (writes++ == writesBeforeKill)
             {
+                killed = true;
                 throw new OperationCanceledException("killed");
             }
             write();
+            Store();
+        }
+
+        private void Store()
+        {
+            if (!killed && !memory.InBatch)
+            {
+                Disk = memory.Clone();
+            }
         }
     }
 
@@ -41,45 +70,61 @@ public class InterruptedSaveTests
 
     private static Color[] Palette() => [.. Enumerable.Range(0, 7).Select(i => new Color(i / 7f, 0.5f, 0.2f))];
 
-    // A save over a save and a clear each make eight writes; a kill can come before any of them.
-    public static TheoryData<int> CrashPoints() => [.. Enumerable.Range(0, 8)];
+    // A save over a save and a clear each make eight writes; a kill can come before any of them, or after the last.
+    private const int WritesPerSave = 8;
+
+    public static TheoryData<int> CrashPoints() => [.. Enumerable.Range(0, WritesPerSave + 1)];
 
     [Theory]
     [MemberData(nameof(CrashPoints))]
-    public void A_save_over_a_save_cut_short_leaves_the_old_one_or_none(int writesBeforeCrash)
+    public void A_save_over_a_save_cut_short_leaves_the_old_one_whole(int writesBeforeKill)
     {
-        var store = new MemoryPreferences();
-        SavedGameFormat.Write(store, Older);
-        Assert.Throws<OperationCanceledException>(() => SavedGameFormat.Write(new CrashingStore(store, writesBeforeCrash), Newer));
-        AssertOlderOrNone(store);
+        var disk = new MemoryPreferences();
+        SavedGameFormat.Write(disk, Older);
+        var store = new KilledStore(disk, writesBeforeKill);
+
+        Kill(() => SavedGameFormat.Write(store, Newer));
+
+        AssertSaved(store.Disk, writesBeforeKill < WritesPerSave ? Older : Newer);
     }
 
     [Theory]
     [MemberData(nameof(CrashPoints))]
-    public void A_clear_cut_short_leaves_the_old_save_or_none(int writesBeforeCrash)
+    public void A_clear_cut_short_leaves_the_old_save_whole(int writesBeforeKill)
     {
-        var store = new MemoryPreferences();
-        SavedGameFormat.Write(store, Older);
+        var disk = new MemoryPreferences();
+        SavedGameFormat.Write(disk, Older);
+        var store = new KilledStore(disk, writesBeforeKill);
+
+        Kill(() => SavedGameFormat.Clear(store));
+
+        AssertSaved(store.Disk, writesBeforeKill < WritesPerSave ? Older : null);
+    }
+
+    private static void Kill(Action save)
+    {
         try
         {
-            SavedGameFormat.Clear(new CrashingStore(store, writesBeforeCrash));
+            save();
         }
         catch (OperationCanceledException)
         {
-            // Killed part-way; past the last write the clear simply finished.
+            // Killed part-way; past the last write the save simply finished.
         }
-        AssertOlderOrNone(store);
     }
 
-    private static void AssertOlderOrNone(MemoryPreferences store)
+    private static void AssertSaved(MemoryPreferences disk, SavedGame? expected)
     {
-        if (!SavedGameFormat.Exists(store))
+        if (expected is null)
         {
+            Assert.False(SavedGameFormat.Exists(disk));
+            Assert.All(GameProperties.SavedGameDataKeys, key => Assert.False(disk.HasKey(key)));
             return;
         }
-        Assert.True(SavedGameFormat.TryRead(store, 7, out SavedGame? game, out string problem), problem);
-        Assert.Equal(Older.Score, game!.Score);
-        Assert.Equal(SavedGameFormat.FormatSticks(Older.Slots), SavedGameFormat.FormatSticks(game.Slots));
-        Assert.Equal(Older.SetCreateCounter, game.SetCreateCounter);
+        Assert.True(SavedGameFormat.TryRead(disk, 7, out SavedGame? game, out string problem), problem);
+        Assert.Equal(expected.Score, game!.Score);
+        Assert.Equal(SavedGameFormat.FormatSticks(expected.Slots), SavedGameFormat.FormatSticks(game.Slots));
+        Assert.Equal(expected.SetCreateCounter, game.SetCreateCounter);
+        Assert.Equal(expected.ColorMaxRange, game.ColorMaxRange);
     }
 }

@@ -2,7 +2,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tests.Persistence;
 
-/// <summary>A memory store that also notes every write and deletion, in order.</summary>
+/// <summary>A memory store that also notes every write and deletion, in order, and how many times it would store.</summary>
 internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferences
 {
     public RecordingPreferences()
@@ -14,11 +14,16 @@ internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferenc
 
     public List<string> Journal { get; } = [];
 
+    /// <summary>Writes to the disk a file store would make: one per change outside a batch, one per outermost batch.</summary>
+    public int StoredChanges { get; private set; }
+
+    public bool IsWritingOff => false;
+
     public int GetInt(string key, int defaultValue = 0) => Inner.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value)
     {
-        Journal.Add($"set {key}={value}");
+        Record($"set {key}={value}");
         Inner.SetInt(key, value);
     }
 
@@ -26,7 +31,7 @@ internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferenc
 
     public void SetString(string key, string value)
     {
-        Journal.Add($"set {key}={value}");
+        Record($"set {key}={value}");
         Inner.SetString(key, value);
     }
 
@@ -34,7 +39,27 @@ internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferenc
 
     public void DeleteKey(string key)
     {
-        Journal.Add($"delete {key}");
+        Record($"delete {key}");
         Inner.DeleteKey(key);
+    }
+
+    public void BeginBatch() => Inner.BeginBatch();
+
+    public void EndBatch()
+    {
+        Inner.EndBatch();
+        if (!Inner.InBatch)
+        {
+            StoredChanges++;
+        }
+    }
+
+    private void Record(string line)
+    {
+        Journal.Add(line);
+        if (!Inner.InBatch)
+        {
+            StoredChanges++;
+        }
     }
 }

@@ -34,6 +34,7 @@ public class SavedGameFormatTests
                 "set IsSavedDataExist=1",
             ],
             store.Journal);
+        Assert.Equal(1, store.StoredChanges);
     }
 
     [Theory]
@@ -100,6 +101,7 @@ public class SavedGameFormatTests
                 "delete DataColorMaxRange", "delete DataColorList", "set IsSavedDataExist=0",
             ],
             store.Journal);
+        Assert.Equal(2, store.StoredChanges);
         Assert.True(store.HasKey(GameProperties.IsSavedDataExistKey));
         Assert.False(SavedGameFormat.Exists(store));
     }

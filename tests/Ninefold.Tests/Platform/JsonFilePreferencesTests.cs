@@ -79,6 +79,29 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ABatchReachesTheFileOnlyAtItsOutermostEndInOneReplace()
+    {
+        var prefs = new JsonFilePreferences(PrefsPath);
+        prefs.SetInt("BestScore", 1);
+        string before = File.ReadAllText(PrefsPath);
+
+        prefs.BeginBatch();
+        prefs.SetInt("DataScore", 40);
+        prefs.BeginBatch();
+        prefs.SetString("DataStick", "2-90");
+        prefs.EndBatch();
+        prefs.SetInt("IsSavedDataExist", 1);
+        Assert.Equal(before, File.ReadAllText(PrefsPath));
+        prefs.EndBatch();
+
+        var reopened = new JsonFilePreferences(PrefsPath);
+        Assert.Equal(40, reopened.GetInt("DataScore"));
+        Assert.Equal(1, reopened.GetInt("IsSavedDataExist"));
+        // One replace: the backup is the file from before the batch, not a half-way step.
+        Assert.Equal(before, File.ReadAllText(prefs.BackupPath));
+    }
+
+    [Fact]
     public void MissingFolderIsCreated()
     {
         string path = Path.Combine(folder, "data", "ninefold", "prefs.json");

@@ -143,6 +143,26 @@ public sealed class PreferencesContractTests : IDisposable
         Assert.Equal(0, prefs.GetInt("ISMUTED"));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void BatchedChangesReadBackAtOnceAndBatchesNest(string store)
+    {
+        IPreferences prefs = Create(store);
+        using (PreferencesBatch.Begin(prefs))
+        {
+            prefs.SetInt("DataScore", 40);
+            using (PreferencesBatch.Begin(prefs))
+                prefs.SetString("DataStick", "2-90");
+            prefs.DeleteKey("DataScore");
+            Assert.Equal("2-90", prefs.GetString("DataStick"));
+            Assert.False(prefs.HasKey("DataScore"));
+        }
+
+        Assert.Equal("2-90", prefs.GetString("DataStick"));
+        Assert.False(prefs.IsWritingOff);
+        Assert.Throws<InvalidOperationException>(prefs.EndBatch);
+    }
+
     [Fact]
     public void CloneStartsFromTheSameDataAndThenGoesItsOwnWay()
     {

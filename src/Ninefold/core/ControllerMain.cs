@@ -286,7 +286,7 @@ public sealed partial class ControllerMain : Component
         ctrlUI?.MainMenuCanvas?.SetActive(false);
         // A saved game is read whole before anything changes; one that cannot be read is dropped and play starts fresh.
         SavedGame? saved = ctrlSave?.ReadSavedGame();
-        SetScores(saved?.Score ?? 0);
+        SetScores(saved?.Score ?? ctrlSave?.ScoreWithoutBoard() ?? 0);
         if (saved is not null)
         {
             ctrlSave!.DataLoad(saved);

@@ -62,6 +62,15 @@ public sealed class ControllerSave : Component
     /// <summary>Deletes the saved game; "IsSavedDataExist" stays, at 0.</summary>
     public void DataClear() => SavedGameFormat.Clear(World.Preferences);
 
+    /// <summary>The score a new game starts from when no board is reloaded: the stored "DataScore" while the flag is
+    /// set to anything but 0 (only 1 brings the board back too), else 0.</summary>
+    /// <remarks>A negative stored score is no score this game writes, so it starts at 0.</remarks>
+    public int ScoreWithoutBoard()
+    {
+        IPreferences store = World.Preferences;
+        return store.GetInt(GameProperties.IsSavedDataExistKey) != 0 ? Math.Max(0, store.GetInt(GameProperties.DataScoreKey)) : 0;
+    }
+
     /// <summary>The saved game, if one is marked present and reads back whole; otherwise null.</summary>
     /// <remarks>One that is marked present but cannot be read is dropped here with one log line, so the new game starts
     /// fresh and the menu stops offering it. Only the saved game's own keys are touched.</remarks>

@@ -227,7 +227,7 @@ public static partial class GameScene
     {
         (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 600f), p);
         SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 100f, Pictures.IconThemeNight, p);
-        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Colour-blind colours", -30f, Pictures.IconColorBlind, p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", -30f, Pictures.IconColorBlind, p);
         SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -160f, Pictures.IconSoundOn, p);
         ui.SettingsCanvas = settings;
 
@@ -298,7 +298,7 @@ public static partial class GameScene
             Picture(world, "RuleLineStick" + k, line, Pictures.Stick, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 30f), StickColors[5], 90f);
             Picture(world, "RuleLineAxis" + k, line, Pictures.AxisPoint, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 8f), p.AxisPoint);
         }
-        RuleText(world, card, "RuleLineText", y, "Three sticks of one colour lying\nalong a row, column or diagonal\nclear the line: 3 points.", p);
+        RuleText(world, card, "RuleLineText", y, "Three sticks of one color lying\nalong a row, column or diagonal\nclear the line: 3 points.", p);
 
         y -= Step;
         GameObject stack = RulePicture(world, card, "RuleStack", y, p);
@@ -306,7 +306,7 @@ public static partial class GameScene
         {
             Picture(world, "RuleStackStick" + k, stack, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[0], 45f * k);
         }
-        RuleText(world, card, "RuleStackText", y, "Four of one colour in one slot\nclear it and that colour from\nthe whole board: 64 points.", p);
+        RuleText(world, card, "RuleStackText", y, "Four of one color in one slot\nclear it and that color from\nthe whole board: 64 points.", p);
 
         y -= Step;
         GameObject combo = RulePicture(world, card, "RuleCombo", y, p);

@@ -34,7 +34,7 @@ public static partial class GameScene
     [
         "Tip: tap a slot to turn all its sticks.",
         "Tip: tap a set before you place it to turn it.",
-        "Tip: four sticks of one colour in a slot clear that colour from the whole board.",
+        "Tip: four sticks of one color in a slot clear that color from the whole board.",
         "Tip: lines cleared together score far more than one by one.",
     ];
 

@@ -24,7 +24,7 @@ public sealed class ControllerRateUs : Component
     private int userRate;
     private bool bound;
 
-    /// <summary>The stored rating as read when the prompt was created: 0 = never rated, else 1 to 5.</summary>
+    /// <summary>The stored rating as read when the prompt was created: 0 = never rated; the prompt writes 1 to 5.</summary>
     /// <remarks>Class-level, as the launch counter reads it; kept per running app so that each app run starts clean.</remarks>
     public static int UserRate
     {
@@ -53,9 +53,8 @@ public sealed class ControllerRateUs : Component
     protected internal override void OnCreate()
     {
         CanvasRateUs?.SetActive(false);
-        int stored = World.Preferences.GetInt(UserRateKey);
-        // Anything outside 1..5 was not written by this prompt; treat it as never rated rather than trust it.
-        StateIn(World).Value = stored is >= 1 and <= 5 ? stored : 0;
+        // Taken as it stands: any value but 0 counts as rated, even one this prompt would never write.
+        StateIn(World).Value = World.Preferences.GetInt(UserRateKey);
     }
 
     protected internal override void OnSceneStart() => buttonCount = StarButtonList.Count;

@@ -128,12 +128,13 @@ public class StateTests
     [InlineData(4, 0, 5, true)]
     [InlineData(4, 5, 5, false)]
     [InlineData(9, 0, 10, true)]
+    [InlineData(4, 7, 5, false)]
     public void Every_launch_is_counted_and_every_fifth_asks_for_a_rating(int countBefore, int rating, int countAfter, bool prompt)
     {
         var preferences = new MemoryPreferences();
         preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
         preferences.SetInt(GameProperties.PlayedGameCountKey, countBefore);
-        if (rating > 0)
+        if (rating != 0)
         {
             preferences.SetInt(GameProperties.UserRateKey, rating);
         }

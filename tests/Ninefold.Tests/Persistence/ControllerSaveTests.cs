@@ -180,6 +180,28 @@ public class ControllerSaveTests
         Assert.Equal(Without(clean.StringEntries), Without(damaged.StringEntries));
     }
 
+    // The flag gives the score whenever it is not 0, but only 1 brings the board back.
+    [Theory]
+    [InlineData(0, 42, 0)]
+    [InlineData(2, 42, 42)]
+    [InlineData(-1, 42, 42)]
+    [InlineData(2, -5, 0)]
+    public void A_saved_game_flag_other_than_1_starts_an_empty_board_from_the_stored_score(int flag, int storedScore, int expected)
+    {
+        var store = new MemoryPreferences();
+        store.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        store.SetInt(GameProperties.IsSavedDataExistKey, flag);
+        store.SetInt(GameProperties.DataScoreKey, storedScore);
+        store.SetString(GameProperties.DataWrapperStickKey, "4");
+        store.SetString(GameProperties.DataStickKey, "1-0");
+
+        var game = new GameDriver(store).StartGame();
+
+        Assert.Equal(expected, game.World.FindFirst<ControllerScore>()!.CurrentScore);
+        Assert.Equal(0, game.Holder.StickCount());
+        Assert.Equal(flag, store.GetInt(GameProperties.IsSavedDataExistKey));
+    }
+
     private static List<KeyValuePair<string, T>> Without<T>(IReadOnlyDictionary<string, T> entries) =>
         [.. entries.Where(e => !SavedKeys.Contains(e.Key)).OrderBy(e => e.Key, StringComparer.Ordinal)];
 

@@ -147,8 +147,8 @@ public class RateUsTests
     [InlineData(null, 0)]
     [InlineData(3, 3)]
     [InlineData(5, 5)]
-    [InlineData(9, 0)]
-    [InlineData(-1, 0)]
+    [InlineData(7, 7)]
+    [InlineData(-1, -1)]
     public void StoredRatingIsReadWhenThePromptIsCreated(int? stored, int expected)
     {
         var f = new Fixture(stored);
@@ -182,6 +182,7 @@ public class RateUsTests
     [InlineData(14, 0, true)]
     [InlineData(4, 3, false)]
     [InlineData(9, 5, false)]
+    [InlineData(4, 7, false)]
     public void PromptOpensOnEveryFifthCountedLaunchUntilRated(int launchesBefore, int storedRate, bool opens)
     {
         var prefs = new MemoryPreferences();

@@ -19,6 +19,9 @@ public static class PictureBook
     private static readonly Color GoldLight = Color.Html("#FFE08AFF");
     private static readonly Color Ink = Color.Html("#2B2B36FF");
 
+    // The unlit star: a mid grey that keeps 3:1 against the prompt's card by day and by night.
+    private static readonly Color StarGray = Color.Html("#888C94FF");
+
     private static readonly Color[] RainbowBands =
     [
         Color.Html("#EF476FFF"), Color.Html("#F78C3BFF"), Color.Html("#FFD166FF"),
@@ -135,7 +138,7 @@ public static class PictureBook
                 c.Fill(Polygon(4, StarPoints(50, 54, 44, 20, 5)), Gold);
                 c.Fill(Polygon(2, StarPoints(50, 52, 24, 11, 5)), GoldLight.WithAlpha(0.55f));
             }),
-            PictureRecipe.Painted(P.IconStarEmpty, c => c.Fill(Outline(Polygon(4, StarPoints(50, 54, 44, 20, 5)), 7), White)),
+            PictureRecipe.Painted(P.IconStarEmpty, c => c.Fill(Polygon(4, StarPoints(50, 54, 44, 20, 5)), StarGray)),
             PictureRecipe.Painted(P.IconClose, c => c.Fill(Union(Segment(28, 28, 72, 72, 12), Segment(72, 28, 28, 72, 12)), White)),
             PictureRecipe.Painted(P.IconCheck, c => c.Fill(Union(Segment(22, 52, 42, 71, 12), Segment(42, 71, 79, 30, 12)), White)),
             PictureRecipe.Painted(P.IconInfo, c =>

@@ -32,8 +32,6 @@ public static partial class GameScene
 
     public static readonly Color NetworkWarningColor = Color.Html("#F5943AFF");
 
-    public static readonly Color StarColor = Color.Html("#F2B705FF");
-
     /// <summary>The toast, the rate-us prompt, the service start-up components and the small readouts.</summary>
     private static void BuildToasts(World world, GameObject controller)
     {
@@ -132,7 +130,8 @@ public static partial class GameScene
             star.RectTransform.SizeDelta = new Vector2(92f, 92f);
             Image starImage = star.AddComponent<Image>();
             starImage.Picture = Pictures.IconStarEmpty;
-            starImage.Color = StarColor;
+            // Both star pictures carry their own colours, gold and grey, so the swap alone lights a star.
+            starImage.Color = Color.White;
             starImage.PreserveAspect = true;
             rateUs.StarButtonList.Add(star.AddComponent<Button>());
         }

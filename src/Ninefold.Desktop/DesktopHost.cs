@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private readonly FileLog log;
     private readonly SteppedClock clock = new();
     private readonly DrawList drawList = new();
+    private readonly QuitRequest quitRequest = new();
 
     private World? world;
     private Action? autoplay;
@@ -115,6 +116,7 @@ public sealed class DesktopHost
             using var audio = new RaylibAudio(log);
             var services = new Platform.Services();
             List<IDisposable> owned = DesktopServices.Connect(services, context, audio);
+            services.Quit = quitRequest;
             try
             {
                 world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
@@ -162,6 +164,11 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose())
             {
                 log.Info("window: closed by the player");
+                break;
+            }
+            if (quitRequest.IsRequested)
+            {
+                log.Info("quit: asked by the player");
                 break;
             }
             if (options.Bench && frames == WarmUpFrames)
@@ -241,6 +248,12 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+        // Ctrl+Q quits from anywhere, the same way the menu's quit button and the window's close button do.
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.Q))
+        {
+            quitRequest.RequestQuit();
         }
     }
 

@@ -194,6 +194,8 @@ public static class PictureBook
                 c.Fill(Box(50, 84, 7, 3, 1.5f), White);
                 c.Erase(Arc(50, 40, 14, 200, 260, 4));
             }),
+            // The power sign: a ring open at the top with a stroke through the gap.
+            PictureRecipe.Painted(P.IconQuit, c => c.Fill(Union(Arc(50, 54, 30, -55, 235, 9), Segment(50, 14, 50, 48, 9)), White)),
 
             PictureRecipe.Painted(P.Crown, c =>
             {

@@ -2,7 +2,7 @@ namespace Ninefold.Platform;
 
 /// <summary>Stand-ins that do nothing: no video is ever ready, the network is reachable, configuration gives its fallbacks.</summary>
 public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotifications, IAttribution, ISocialSdk, ILinkOpener,
-    INetworkReachability, IAppInfo, IConfiguration, IAudio
+    INetworkReachability, IAppInfo, IConfiguration, IAudio, IQuitRequest
 {
     public static readonly NullServices Instance = new();
 
@@ -13,6 +13,8 @@ public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotification
     public string Version => "1.0.0";
 
     public string PackageId => "com.ninefold.game";
+
+    public bool CanQuit => false;
 
     public void Start()
     {
@@ -53,6 +55,10 @@ public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotification
     public string GetString(string key, string fallback) => fallback;
 
     public void PlayOneShot(string clip)
+    {
+    }
+
+    public void RequestQuit()
     {
     }
 }

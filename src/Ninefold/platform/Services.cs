@@ -22,4 +22,7 @@ public sealed class Services
     public IConfiguration Configuration { get; set; } = NullServices.Instance;
 
     public IAudio Audio { get; set; } = NullServices.Instance;
+
+    /// <summary>Quitting the app from inside the game; only hosts that can quit set it.</summary>
+    public IQuitRequest Quit { get; set; } = NullServices.Instance;
 }

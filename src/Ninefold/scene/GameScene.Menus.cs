@@ -151,6 +151,7 @@ public static partial class GameScene
         Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), Color.White);
         Label(world, "ButtonMenuShopText", shop.GameObject, "Shop", new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
         shop.OnClick.AddListener(ui.ShowShop);
+        BuildQuitButton(world, canvas, p);
 
         // The links sit in a bar that rises into place at the foot of the menu; the bar rests at the bottom edge.
         GameObject links = Element(world, "MenuLinks", canvas, Vector2.Zero, new Vector2(600f, 150f), anchor: new Vector2(0.5f, 0f));

@@ -176,14 +176,20 @@ internal sealed class GameWindow : IDisposable
     public void CloseAndWait(double seconds = 20)
     {
         x.RequestClose(window);
+        WaitForQuit("after its window was asked to close", seconds);
+    }
+
+    /// <summary>Waits for a clean exit that the game was asked for (its quit button or key), <paramref name="after"/> that.</summary>
+    public void WaitForQuit(string after, double seconds = 20)
+    {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
-            Fail("the game did not quit after its window was asked to close", null);
+            Fail($"the game did not quit {after}", null);
         }
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            Fail($"the game quit with exit code {process.ExitCode} after a close request", null);
+            Fail($"the game quit with exit code {process.ExitCode} {after}", null);
         }
     }
 

@@ -24,7 +24,9 @@ internal sealed class Layout
     {
         var preferences = new MemoryPreferences();
         preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
-        world = new HeadlessHost(preferences).Load(GameScene.Build).World;
+        // The desktop host can quit, so its menu has the quit button.
+        var services = new Ninefold.Platform.Services { Quit = new QuitRequest() };
+        world = new HeadlessHost(preferences, services: services).Load(GameScene.Build).World;
     }
 
     public static WindowPoint InWorld(Vector3 position) =>

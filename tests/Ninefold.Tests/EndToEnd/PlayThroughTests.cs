@@ -65,8 +65,10 @@ public sealed class PlayThroughTests : IDisposable
         using (var game = Launch(display, x))
         {
             ReloadTheClosedGame(game, beforeClose);
-            game.CloseAndWait();
-            AssertClean(game);
+            // Ctrl+Q in play quits as a close does: the game is kept.
+            game.Key("ctrl+q");
+            game.WaitForQuit("after Ctrl+Q");
+            AssertClosedInPlay(game, "quit: asked by the player");
         }
 
         SetUpAnAlmostFullBoard();
@@ -97,8 +99,10 @@ public sealed class PlayThroughTests : IDisposable
             PlayToGameOver(game, withContinue: false);
             ReturnToTheMenu(game);
             ReadTheInfoScreens(game);
-            game.CloseAndWait();
+            game.Tap(layout.Of(GameScene.QuitButtonName));
+            game.WaitForQuit("after its menu's quit button was pressed");
             AssertClean(game);
+            Assert.Contains(game.LogLines(), l => l.Contains("quit: asked by the player", StringComparison.Ordinal));
         }
     }
 
@@ -302,10 +306,10 @@ public sealed class PlayThroughTests : IDisposable
         return new WindowPoint((int)MathF.Round(left + (canvas.X * scale)), (int)MathF.Round(top + (canvas.Y * scale)));
     }
 
-    private void AssertClosedInPlay(GameWindow game)
+    private void AssertClosedInPlay(GameWindow game, string how = "window: closed by the player")
     {
         AssertClean(game);
-        Assert.Contains(game.LogLines(), l => l.Contains("window: closed by the player", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines(), l => l.Contains(how, StringComparison.Ordinal));
         StoredPreferences stored = game.Preferences();
         Assert.True(stored.Int(GameProperties.IsSavedDataExistKey) == 1, "closing the window in play saved no game: " + stored);
         Assert.False(string.IsNullOrEmpty(stored.String(GameProperties.DataStickKey)), "the saved game has no sticks: " + stored);

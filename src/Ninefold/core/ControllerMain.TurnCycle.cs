@@ -160,7 +160,8 @@ public sealed partial class ControllerMain
         }
     }
 
-    /// <summary>One match award: the sounds, one more combo step, the shake, and the award times the combo.</summary>
+    /// <summary>One award outside a match check (the dynamite's): the sounds, one more combo step, the shake, and the
+    /// award times the combo.</summary>
     public void OnScoreAddHandler(int award)
     {
         ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
@@ -169,15 +170,25 @@ public sealed partial class ControllerMain
             // Lines (3) get the ray; a full stack (64) does not.
             ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
         }
-        if (tutorialMode)
+        ComboSteps(1);
+        AddScore(award * comboCounter);
+    }
+
+    /// <summary>A match check's award, raised once per check with its points already worked out: per match the sounds
+    /// and a combo step, one shake for the combo reached, and the points added once.</summary>
+    public void OnCheckAwardHandler(CheckAward award)
+    {
+        for (int i = 0; i < award.Matches; i++)
         {
-            ctrlTutorial?.MatchComplete();
+            ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
+            if (i >= award.FullStacks)
+            {
+                // Lines get the ray; a full stack does not.
+                ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
+            }
         }
-        ComboCounter = comboCounter + 1;
-        int k = comboCounter;
-        float a = ComboShakeAmount(k);
-        ShakeCamera(new Vector3(a, a, 0f));
-        AddScore(award * k);
+        ComboSteps(award.Matches);
+        AddScore(award.Points);
     }
 
     /// <summary>Adds points: the score, the shown score, and the best score, in that order.</summary>
@@ -253,6 +264,22 @@ public sealed partial class ControllerMain
         }
     }
 
+    /// <summary>Moves the combo on by some awards and shakes the camera for the combo reached.</summary>
+    /// <remarks>Each shake starts from the camera's rest, so one shake for the last award looks like several in a row.</remarks>
+    private void ComboSteps(int awards)
+    {
+        if (tutorialMode)
+        {
+            for (int i = 0; i < awards; i++)
+            {
+                ctrlTutorial?.MatchComplete();
+            }
+        }
+        ComboCounter = comboCounter + awards;
+        float a = ComboShakeAmount(comboCounter);
+        ShakeCamera(new Vector3(a, a, 0f));
+    }
+
     private void ScheduleCheckEnd() => Invoke(delayerCheckEnd ??= DelayerCheckEnd, CheckEndDelay);
 
     private void LookUpTurnCycleSiblings()
@@ -263,5 +290,5 @@ public sealed partial class ControllerMain
         ctrlBestScore = GetComponent<ControllerBestScore>();
     }
 
-    private void RegisterTurnCycleEvents() => ctrlMatch?.OnScoreAddEvent.AddListener(OnScoreAddHandler);
+    private void RegisterTurnCycleEvents() => ctrlMatch?.OnScoreAddEvent.AddListener(OnCheckAwardHandler);
 }

@@ -17,36 +17,20 @@ public sealed class Droppable : Component
     protected internal override void OnCreate() => wrapperSticksTransform = Transform.GetChild(0);
 
     /// <summary>Whether the set may go into this slot; when it may, its sticks are moved in before this returns.</summary>
-    /// <remarks>
-    /// A set fits when the slot then holds at most four sticks and no stick of the set has the rotation of a stick
-    /// already there. Colours play no part. Every pair is compared, as a clash only clears the flag.
-    /// </remarks>
+    /// <remarks>The rule is <see cref="Board.Fits"/>: at most four sticks, no two at one rotation, colours aside.</remarks>
     public bool AcceptanceCheck(Draggable draggable)
     {
-        Transform set = draggable.Transform;
-        Transform slot = WrapperSticksTransform;
-        if (set.ChildCount + slot.ChildCount > Holder.SlotCapacity)
-        {
-            return false;
-        }
-        bool acceptable = true;
-        for (int i = 0; i < set.ChildCount; i++)
-        {
-            for (int j = 0; j < slot.ChildCount; j++)
-            {
-                if (Transform.SameRotation(set.GetChild(i).Rotation, slot.GetChild(j).Rotation))
-                {
-                    acceptable = false;
-                }
-            }
-        }
-        if (!acceptable)
+        if (!Accepts(draggable))
         {
             return false;
         }
         InsertDroppable(draggable);
         return true;
     }
+
+    /// <summary>Whether the set would go into this slot as both lie now; nothing moves.</summary>
+    public bool Accepts(Draggable draggable) =>
+        Board.Fits(StickGroup.Read(draggable.Transform), StickGroup.Read(WrapperSticksTransform));
 
     /// <summary>Moves every stick of the set into this slot, centred, keeping its world rotation; the emptied set stays.</summary>
     public void InsertDroppable(Draggable draggable)

@@ -6,34 +6,26 @@ namespace Ninefold.Matching;
 
 /// <summary>Finds and clears every match on the board after a drop or a finished slot turn.</summary>
 /// <remarks>
-/// Cleared sticks are destroyed through the world, which removes them only at the end of the frame. The whole check
-/// therefore sees the board as it was when it began: one stick can serve a full stack and a line, and two full stacks
-/// of one colour both score although each one's sweep covers the other. The listeners of
-/// <see cref="OnScoreAddEvent"/> add the award to the score at once, because the multiple-match bonus is computed
-/// from what the score gained during the check.
+/// The rules are <see cref="Board.FindMatches"/> and <see cref="Board.CheckPoints"/>; this applies them: it destroys
+/// the cleared sticks (they leave the board at the end of the frame), starts the bursts, flashes and praise, pays a
+/// coin per match, and raises <see cref="OnScoreAddEvent"/> once with the award of the whole check.
 /// </remarks>
 public sealed class ControllerMatch : Component
 {
     public const int RainbowId = Stick.RainbowId;
-    public const int LineAward = 3;
-    public const int FullStackAward = 64;
-
-    private static readonly int[] RowStarts = [0, 3, 6];
-    private static readonly int[] ColumnStarts = [0, 1, 2];
+    public const int LineAward = Board.LineAward;
+    public const int FullStackAward = Board.FullStackAward;
 
     // Reused on every check so that a move allocates nothing here.
-    private readonly List<Stick> candidates = new(4);
+    private readonly Stick?[] sticks = new Stick?[Board.SlotCount * StickGroup.Capacity];
     private readonly List<Stick> sub = new(4);
-    private readonly List<int> lineSlots = new(3);
-    private readonly List<int> sweptSlots = new(9);
+    private MatchResult result;
 
-    private Holder? holder;
+    private Holder holder = null!;
     private int successCounter;
-    private int score;
-    private ControllerScore? ctrlScore;
     private ControllerMain? ctrlMain;
 
-    /// <summary>Raised once per match with its award (3 for a line, 64 for a full stack).</summary>
+    /// <summary>Raised once per check that found a match, with the check's whole award.</summary>
     public ScoreAddEvent OnScoreAddEvent { get; set; } = null!;
 
     /// <summary>Line effects of rows 0, 1 and 2.</summary>
@@ -53,190 +45,155 @@ public sealed class ControllerMatch : Component
     /// <summary>The coin-earned indicator, shown on every match.</summary>
     public GameObject? AddedCoin { get; set; }
 
-    /// <summary>Matches found so far in the running check.</summary>
+    /// <summary>Matches found by the last check.</summary>
     public int SuccessCounter => successCounter;
 
     /// <summary>Resolves all matches on the current board.</summary>
     public void Check()
     {
-        if (holder is null)
+        Board board = ReadBoard();
+        board.FindMatches(ref result);
+        successCounter = result.Count;
+        if (result.Count == 0)
         {
             return;
         }
-        successCounter = 0;
-        score = ctrlScore?.CurrentScore ?? 0;
-        CheckFullStacks(holder);
-        for (int i = 0; i < RowStarts.Length; i++)
+        for (int m = 0; m < result.Count; m++)
         {
-            int a = RowStarts[i];
-            CheckLine(holder, a, a + 1, a + 2, 90, Entry(LineHEffect, i));
+            Apply(result[m]);
         }
-        for (int x = 0; x < ColumnStarts.Length; x++)
-        {
-            int a = ColumnStarts[x];
-            CheckLine(holder, a, a + 3, a + 6, 0, Entry(LineVEffect, x));
-        }
-        CheckLine(holder, 0, 4, 8, 45, LineLREffect);
-        CheckLine(holder, 2, 4, 6, 135, LineRLEffect);
-        int n = successCounter;
+        int n = result.Count;
         if (n >= 2)
         {
             Perfect?.SetSprite(n - 2);
-            int gained = (ctrlScore?.CurrentScore ?? 0) - score;
-            int factor = (int)(MathF.Pow(2f, n) - 1f);
-            ctrlMain?.AddScore(gained * factor);
         }
+        int points = Board.CheckPoints(result, ctrlMain?.ComboCounter ?? 0);
+        OnScoreAddEvent.Raise(new CheckAward(result.FullStacks, result.Lines, points));
     }
 
-    /// <summary>The colour test of one candidate group; a match clears the group, scores and earns a coin.</summary>
-    /// <remarks>Rainbow sticks stand in for any colour, and a group of rainbow sticks alone matches too.</remarks>
+    /// <summary>The colour test of one group of sticks; a group of one colour is cleared.</summary>
+    /// <remarks>Rainbow sticks stand in for any colour, and a group of rainbow sticks alone is of one colour too. The
+    /// colour is the first stick's that is not a rainbow (a random one for rainbows alone), black when it fails. No
+    /// points: a check scores its matches together.</remarks>
     public bool ColorCheck(List<Stick> stickList, int award, out Color c)
     {
         sub.Clear();
+        bool oneColour = stickList.Count > 0;
         for (int i = 0; i < stickList.Count; i++)
         {
-            if (stickList[i].ID != RainbowId)
+            if (stickList[i].ID == RainbowId)
             {
-                sub.Add(stickList[i]);
+                continue;
             }
+            oneColour &= sub.Count == 0 || sub[0].ID == stickList[i].ID;
+            sub.Add(stickList[i]);
         }
-        c = sub.Count > 0 ? sub[0].StickColor : SeededRandom.ColorHsv(World.Random, 0f, 1f, 0f, 1f, 0f, 1f);
-        bool matches = stickList.Count > 0 && (AllShareFirstId(stickList) || AllShareFirstId(sub));
-        if (!matches)
+        if (!oneColour)
         {
             c = Color.Black;
             return false;
         }
+        c = sub.Count > 0 ? sub[0].StickColor : RandomColour();
         for (int i = 0; i < stickList.Count; i++)
         {
             World.Destroy(stickList[i].GameObject);
         }
-        OnScoreAddEvent.Raise(award);
-        successCounter++;
-        CoinController.InstanceIn(World)?.AddCoins(1);
-        AddedCoin?.SetActive(true);
         return true;
     }
 
     protected internal override void OnCreate()
     {
         OnScoreAddEvent ??= new ScoreAddEvent();
-        holder = GetComponent<Holder>();
-        ctrlScore = GetComponent<ControllerScore>();
+        holder = GetRequiredComponent<Holder>();
         ctrlMain = GetComponent<ControllerMain>();
     }
 
-    private static bool AllShareFirstId(List<Stick> sticks)
+    /// <summary>The board as the rules see it, with the scene's stick behind each place kept alongside.</summary>
+    private Board ReadBoard()
     {
-        for (int i = 1; i < sticks.Count; i++)
+        var board = default(Board);
+        Array.Clear(sticks);
+        List<GameObject> wrappers = holder.WrapperSticksList;
+        for (int s = 0; s < Board.SlotCount && s < wrappers.Count; s++)
         {
-            if (sticks[i].ID != sticks[0].ID)
+            Transform container = wrappers[s].Transform;
+            var group = default(StickGroup);
+            for (int i = 0; i < container.ChildCount && group.Count < StickGroup.Capacity; i++)
             {
-                return false;
+                Transform child = container.GetChild(i);
+                if (child.GameObject.GetComponent<Stick>() is Stick stick)
+                {
+                    sticks[(s * StickGroup.Capacity) + group.Count] = stick;
+                    group.Add(stick.ID, Stick.OrientationOf(child));
+                }
             }
+            board.SetSlot(s, group);
         }
-        return true;
+        return board;
     }
+
+    private void Apply(in BoardMatch match)
+    {
+        Color c = match.ColourStick < 0
+            ? RandomColour()
+            : StickAt(match.ColourSlot, match.ColourStick)?.StickColor ?? Color.White;
+        Destroy(match.Sticks);
+        CoinController.InstanceIn(World)?.AddCoins(1);
+        AddedCoin?.SetActive(true);
+        if (match.IsFullStack)
+        {
+            StartBubble(match.Index, c);
+            Destroy(match.Swept);
+            for (int t = 0; t < Board.SlotCount; t++)
+            {
+                if (match.SweepsSlot(t))
+                {
+                    StartBubble(t, c);
+                }
+            }
+            Perfect?.SetFullStack();
+            return;
+        }
+        ControllerLine? effect = LineEffect(match.Index);
+        for (int k = 0; k < 3; k++)
+        {
+            StartBubble(Board.LineSlot(match.Index, k), c);
+            effect?.StartEffect(c);
+        }
+    }
+
+    private ControllerLine? LineEffect(int line) => line switch
+    {
+        < 3 => Entry(LineHEffect, line),
+        < 6 => Entry(LineVEffect, line - 3),
+        6 => LineLREffect,
+        _ => LineRLEffect,
+    };
 
     private static ControllerLine? Entry(List<ControllerLine?> list, int index) => index < list.Count ? list[index] : null;
 
-    private void CheckFullStacks(Holder board)
-    {
-        for (int s = 0; s < 9; s++)
-        {
-            Transform container = board.WrapperSticksList[s].Transform;
-            if (container.ChildCount != 4)
-            {
-                continue;
-            }
-            candidates.Clear();
-            AddSticks(container, candidates, anyAngle: true, 0);
-            if (!ColorCheck(candidates, FullStackAward, out Color c))
-            {
-                continue;
-            }
-            StartBubble(board, s, c);
-            Sweep(board, s, c);
-            Perfect?.SetFullStack();
-        }
-    }
+    private Stick? StickAt(int slot, int index) => sticks[(slot * StickGroup.Capacity) + index];
 
-    /// <summary>Clears every stick of the stack's colour in the other slots; the sweep earns nothing.</summary>
-    private void Sweep(Holder board, int stackSlot, Color c)
+    private void Destroy(long bits)
     {
-        sweptSlots.Clear();
-        for (int t = 0; t < 9; t++)
+        for (int b = 0; bits != 0 && b < sticks.Length; b++, bits >>= 1)
         {
-            if (t == stackSlot)
+            if ((bits & 1) != 0 && sticks[b] is Stick stick)
             {
-                continue;
-            }
-            Transform container = board.WrapperSticksList[t].Transform;
-            for (int i = 0; i < container.ChildCount; i++)
-            {
-                Stick? stick = container.GetChild(i).GameObject.GetComponent<Stick>();
-                if (stick is null || stick.StickColor != c)
-                {
-                    continue;
-                }
                 World.Destroy(stick.GameObject);
-                if (!sweptSlots.Contains(t))
-                {
-                    sweptSlots.Add(t);
-                }
-            }
-        }
-        for (int i = 0; i < sweptSlots.Count; i++)
-        {
-            StartBubble(board, sweptSlots[i], c);
-        }
-    }
-
-    private void CheckLine(Holder board, int a, int b, int c3, int angle, ControllerLine? effect)
-    {
-        lineSlots.Clear();
-        candidates.Clear();
-        for (int k = 0; k < 3; k++)
-        {
-            int t = k == 0 ? a : k == 1 ? b : c3;
-            lineSlots.Add(t);
-            AddSticks(board.WrapperSticksList[t].Transform, candidates, anyAngle: false, angle);
-            if (candidates.Count != 3 || !ColorCheck(candidates, LineAward, out Color c))
-            {
-                continue;
-            }
-            for (int i = 0; i < lineSlots.Count; i++)
-            {
-                StartBubble(board, lineSlots[i], c);
-                effect?.StartEffect(c);
             }
         }
     }
 
-    private static void AddSticks(Transform container, List<Stick> into, bool anyAngle, int angle)
-    {
-        for (int i = 0; i < container.ChildCount; i++)
-        {
-            Transform child = container.GetChild(i);
-            Stick? stick = child.GameObject.GetComponent<Stick>();
-            if (stick is null)
-            {
-                continue;
-            }
-            if (anyAngle || (int)Rounding.RoundHalfEven(child.EulerZ) == angle)
-            {
-                into.Add(stick);
-            }
-        }
-    }
+    private Color RandomColour() => SeededRandom.ColorHsv(World.Random, 0f, 1f, 0f, 1f, 0f, 1f);
 
-    private static void StartBubble(Holder board, int slot, Color c)
+    private void StartBubble(int slot, Color c)
     {
-        if (slot >= board.BubbleEffectList.Count)
+        if (slot >= holder.BubbleEffectList.Count)
         {
             return;
         }
-        ControllerBubbleEffect? bubble = board.BubbleEffectList[slot].GetComponent<ControllerBubbleEffect>();
+        ControllerBubbleEffect? bubble = holder.BubbleEffectList[slot].GetComponent<ControllerBubbleEffect>();
         if (bubble?.Particle is not null)
         {
             bubble.Particle.StartColor = c;

@@ -2,7 +2,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Matching;
 
-/// <summary>A match was found; the argument is its award before the combo.</summary>
-public sealed class ScoreAddEvent : GameEvent<int>
+/// <summary>A match check found matches; raised once per check with the whole award.</summary>
+public sealed class ScoreAddEvent : GameEvent<CheckAward>
 {
 }

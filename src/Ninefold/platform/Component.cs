@@ -63,6 +63,13 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>A sibling this component cannot work without. Looked up once at creation, so a scene that lacks it
+    /// stops at start-up with a message naming both, instead of doing nothing later.</summary>
+    public T GetRequiredComponent<T>()
+        where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException(
+            $"{GetType().Name} on '{Name}' needs a {typeof(T).Name} on the same object, and there is none.");
+
     /// <summary>Runs <paramref name="operation"/> once, <paramref name="seconds"/> of scene time from now.</summary>
     /// <remarks>Every scheduling runs; two of the same operation are never merged. Only destruction cancels them.</remarks>
     public void Invoke(Action operation, float seconds) => World.DelayedCalls.Schedule(this, operation, seconds);

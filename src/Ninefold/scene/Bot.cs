@@ -15,21 +15,11 @@ namespace Ninefold.Scene;
 /// </remarks>
 public sealed class Bot
 {
-    private const int MaxSticks = 4;
+    private const int MaxSticks = StickGroup.Capacity;
     private const int MaxSets = 8;
     private const int DragSteps = 6;
     private const int SettleFrames = 2;
     private const int GameOverRestartFrames = 90;
-
-    private static readonly int[] LineSlots =
-    [
-        0, 1, 2, 3, 4, 5, 6, 7, 8,
-        0, 3, 6, 1, 4, 7, 2, 5, 8,
-        0, 4, 8,
-        2, 4, 6,
-    ];
-
-    private static readonly int[] LineAngles = [90, 90, 90, 0, 0, 0, 45, 135];
 
     // Screen points beside the board and between the sets, where nothing but a full-screen closer would be.
     private static readonly Vector2[] CloserProbes =
@@ -40,15 +30,10 @@ public sealed class Bot
     private readonly World world;
     private readonly Random random;
     private readonly Step[] steps = new Step[DragSteps + 8];
-    private readonly int[,] boardIds = new int[Holder.SlotCount, MaxSticks];
-    private readonly int[,] boardAngles = new int[Holder.SlotCount, MaxSticks];
-    private readonly int[] boardCounts = new int[Holder.SlotCount];
-    private readonly int[,] setIds = new int[MaxSets, MaxSticks];
-    private readonly int[,] setAngles = new int[MaxSets, MaxSticks];
-    private readonly int[] setCounts = new int[MaxSets];
+    private readonly StickGroup[] setSticks = new StickGroup[MaxSets];
     private readonly Draggable?[] sets = new Draggable?[MaxSets];
-    private readonly int[] trialIds = new int[MaxSticks * 2];
-    private readonly int[] trialAngles = new int[MaxSticks * 2];
+    private Board board;
+    private StickGroup trial;
     private Draggable? planSet;
     private int planSlot;
     private int planSlotTaps;
@@ -140,7 +125,8 @@ public sealed class Bot
             waitFrames = 30;
             return;
         }
-        ReadBoard(holder);
+        // The sticks this frame's clears took are gone as far as the next move is concerned.
+        board = Board.Read(holder, skipLeaving: true);
         int setCount = ReadSets();
         if (!FollowPlan(holder, setCount))
         {
@@ -183,7 +169,7 @@ public sealed class Bot
         Draggable chosen = planSet;
         planSet = null;
         // A turn can clear sticks (or, in play, bring a new batch); place only what still fits as planned.
-        if (setCounts[set] + boardCounts[planSlot] > MaxSticks || !Compose(set, 0, planSlot, 0, out _))
+        if (!Compose(set, 0, planSlot, 0, out _))
         {
             return false;
         }
@@ -191,8 +177,6 @@ public sealed class Bot
         Moves++;
         return true;
     }
-
-    private static int Turned(int angle, int taps) => ((((angle - (45 * taps)) % 180) + 180) % 180);
 
     private static bool IsBoardOpen(Holder holder)
     {
@@ -225,27 +209,6 @@ public sealed class Bot
         return false;
     }
 
-    private void ReadBoard(Holder holder)
-    {
-        for (int s = 0; s < Holder.SlotCount; s++)
-        {
-            Transform container = holder.WrapperSticksList[s].Transform;
-            int n = 0;
-            for (int i = 0; i < container.ChildCount && n < MaxSticks; i++)
-            {
-                Transform child = container.GetChild(i);
-                if (child.GameObject.IsDestroyRequested || child.GameObject.GetComponent<Stick>() is not Stick stick)
-                {
-                    continue;
-                }
-                boardIds[s, n] = stick.ID;
-                boardAngles[s, n] = Stick.OrientationOf(child) % 180;
-                n++;
-            }
-            boardCounts[s] = n;
-        }
-    }
-
     private int ReadSets()
     {
         int count = 0;
@@ -257,19 +220,7 @@ public sealed class Bot
             {
                 continue;
             }
-            Transform t = set.Transform;
-            int n = 0;
-            for (int k = 0; k < t.ChildCount && n < MaxSticks; k++)
-            {
-                Transform child = t.GetChild(k);
-                if (child.GameObject.GetComponent<Stick>() is Stick stick)
-                {
-                    setIds[count, n] = stick.ID;
-                    setAngles[count, n] = Stick.OrientationOf(child) % 180;
-                    n++;
-                }
-            }
-            setCounts[count] = n;
+            setSticks[count] = StickGroup.Read(set.Transform);
             sets[count] = set;
             count++;
         }
@@ -289,13 +240,13 @@ public sealed class Bot
             for (int slot = 0; slot < Holder.SlotCount; slot++)
             {
                 // The tutorial opens the board a few slots at a time; a closed slot refuses every set.
-                if (setCounts[i] + boardCounts[slot] > MaxSticks || !IsSlotOpen(holder, slot))
+                if (setSticks[i].Count + board[slot].Count > MaxSticks || !IsSlotOpen(holder, slot))
                 {
                     continue;
                 }
                 for (int q = 0; q < 4; q++)
                 {
-                    if (q > 0 && boardCounts[slot] == 0)
+                    if (q > 0 && board[slot].Count == 0)
                     {
                         break;
                     }
@@ -338,27 +289,18 @@ public sealed class Bot
     /// <summary>Fills the trial slot with slot's sticks turned q times and set i's sticks turned r times, if they fit.</summary>
     private bool Compose(int set, int r, int slot, int q, out int n)
     {
+        trial = board[slot].TurnedBy(q);
+        StickGroup turnedSet = setSticks[set].TurnedBy(r);
         n = 0;
-        for (int k = 0; k < boardCounts[slot]; k++)
+        if (!Board.Fits(turnedSet, trial))
         {
-            trialIds[n] = boardIds[slot, k];
-            trialAngles[n] = Turned(boardAngles[slot, k], q);
-            n++;
+            return false;
         }
-        for (int k = 0; k < setCounts[set]; k++)
+        for (int k = 0; k < turnedSet.Count; k++)
         {
-            int angle = Turned(setAngles[set, k], r);
-            for (int j = 0; j < n; j++)
-            {
-                if (trialAngles[j] == angle)
-                {
-                    return false;
-                }
-            }
-            trialIds[n] = setIds[set, k];
-            trialAngles[n] = angle;
-            n++;
+            trial.Add(turnedSet[k]);
         }
+        n = trial.Count;
         return true;
     }
 
@@ -366,18 +308,18 @@ public sealed class Bot
     private int Evaluate(int slot, int n)
     {
         int score = 0;
-        if (n == MaxSticks && SameColour(trialIds, n))
+        if (n == MaxSticks && trial.IsOneColour())
         {
             score += 400;
         }
-        for (int line = 0; line < LineAngles.Length; line++)
+        for (int line = 0; line < Board.LineCount; line++)
         {
-            int a = LineSlots[line * 3], b = LineSlots[(line * 3) + 1], c = LineSlots[(line * 3) + 2];
+            int a = Board.LineSlot(line, 0), b = Board.LineSlot(line, 1), c = Board.LineSlot(line, 2);
             if (a != slot && b != slot && c != slot)
             {
                 continue;
             }
-            int angle = LineAngles[line];
+            int angle = Board.LineOrientation(line);
             int id0 = StickAt(a, slot, n, angle), id1 = StickAt(b, slot, n, angle), id2 = StickAt(c, slot, n, angle);
             int present = (id0 >= 0 ? 1 : 0) + (id1 >= 0 ? 1 : 0) + (id2 >= 0 ? 1 : 0);
             int colour = -1;
@@ -420,43 +362,16 @@ public sealed class Bot
         }
     }
 
-    private static bool SameColour(int[] ids, int n)
-    {
-        int colour = -1;
-        for (int i = 0; i < n; i++)
-        {
-            if (ids[i] == Stick.RainbowId)
-            {
-                continue;
-            }
-            if (colour >= 0 && ids[i] != colour)
-            {
-                return false;
-            }
-            colour = ids[i];
-        }
-        return true;
-    }
-
     /// <summary>The id of the stick lying at an angle in a slot (the trial slot read from the trial), or −1.</summary>
     private int StickAt(int s, int trialSlot, int trialCount, int angle)
     {
-        if (s == trialSlot)
+        StickGroup group = s == trialSlot ? trial : board[s];
+        int count = s == trialSlot ? trialCount : group.Count;
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < trialCount; i++)
+            if (group[i].Orientation % 180 == angle)
             {
-                if (trialAngles[i] == angle)
-                {
-                    return trialIds[i];
-                }
-            }
-            return -1;
-        }
-        for (int i = 0; i < boardCounts[s]; i++)
-        {
-            if (boardAngles[s, i] == angle)
-            {
-                return boardIds[s, i];
+                return group[i].Id;
             }
         }
         return -1;
@@ -465,14 +380,14 @@ public sealed class Bot
     /// <summary>A slot to tap so that a colour shared by a line's three slots comes to lie along the line.</summary>
     private bool FindTurnTowardsLine(out int turnSlot)
     {
-        for (int line = 0; line < LineAngles.Length; line++)
+        for (int line = 0; line < Board.LineCount; line++)
         {
-            int a = LineSlots[line * 3], b = LineSlots[(line * 3) + 1], c = LineSlots[(line * 3) + 2];
-            int angle = LineAngles[line];
-            for (int i = 0; i < boardCounts[a]; i++)
+            int a = Board.LineSlot(line, 0), b = Board.LineSlot(line, 1), c = Board.LineSlot(line, 2);
+            int angle = Board.LineOrientation(line);
+            for (int i = 0; i < board[a].Count; i++)
             {
-                int id = boardIds[a, i];
-                if (!Holds(b, id) || !Holds(c, id))
+                int id = board[a][i].Id;
+                if (!board[b].HoldsId(id) || !board[c].HoldsId(id))
                 {
                     continue;
                 }
@@ -497,23 +412,12 @@ public sealed class Bot
         return false;
     }
 
-    private bool Holds(int slot, int id)
-    {
-        for (int i = 0; i < boardCounts[slot]; i++)
-        {
-            if (boardIds[slot, i] == id)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private bool HoldsAt(int slot, int id, int angle)
     {
-        for (int i = 0; i < boardCounts[slot]; i++)
+        StickGroup group = board[slot];
+        for (int i = 0; i < group.Count; i++)
         {
-            if (boardIds[slot, i] == id && boardAngles[slot, i] == angle)
+            if (group[i].Id == id && group[i].Orientation % 180 == angle)
             {
                 return true;
             }

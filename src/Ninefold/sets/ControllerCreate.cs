@@ -173,10 +173,12 @@ public sealed class ControllerCreate : Component
     {
         UpdateNewnessFactor();
         weights.Clear();
+        // Rainbow sticks count for no colour.
+        Board board = holder is null ? default : Board.Read(holder);
         float sum = 0f;
         for (int x = 0; x < colorMaxRange; x++)
         {
-            int slots = SlotsHolding(x);
+            int slots = board.SlotsHolding(x);
             float factor = x < colorNewnessFactorList.Count ? colorNewnessFactorList[x] : 0f;
             float w = slots <= MaxSlotsForColor ? ((10f - slots) / 10f) * factor : 0f;
             weights.Add(w);
@@ -196,30 +198,5 @@ public sealed class ControllerCreate : Component
         }
         bool colorBlind = ctrlMain?.IsColorBlindModeOn ?? false;
         return holder?.ColorOf(colorID, colorBlind) ?? Color.White;
-    }
-
-    /// <summary>How many slots hold at least one stick of the colour id; rainbow sticks count for no colour.</summary>
-    private int SlotsHolding(int colorId)
-    {
-        if (holder is null)
-        {
-            return 0;
-        }
-        int slots = 0;
-        List<GameObject> wrappers = holder.WrapperSticksList;
-        for (int i = 0; i < wrappers.Count; i++)
-        {
-            Transform container = wrappers[i].Transform;
-            for (int s = 0; s < container.ChildCount; s++)
-            {
-                Stick? stick = container.GetChild(s).GameObject.GetComponent<Stick>();
-                if (stick is not null && stick.ID == colorId)
-                {
-                    slots++;
-                    break;
-                }
-            }
-        }
-        return slots;
     }
 }

@@ -5,26 +5,14 @@ namespace Ninefold.Sets;
 
 /// <summary>Tells whether turning slots could still complete some line, and how much room the board really has.</summary>
 /// <remarks>
-/// A line counts as possible when each of its three slots holds a stick of one colour id, whatever the angles.
-/// Rainbow sticks are not wild here: their id is compared like any colour. Each stick serves at most one possible
-/// line; what no possible line claims is left in <see cref="EmptyCountList"/>, the fullness list that set generation
-/// sizes the next batch from.
+/// The rule is <see cref="Board.TakePossibleLines"/>; what no possible line claims is left in
+/// <see cref="EmptyCountList"/>, the fullness list that set generation sizes the next batch from.
 /// </remarks>
 public sealed class ControllerMatchOrMoveExist : Component
 {
-    // Rows, columns, then the two diagonals: the scan order decides which line takes a shared stick.
-    private static readonly int[] Lines =
-    [
-        0, 1, 2, 3, 4, 5, 6, 7, 8,
-        0, 3, 6, 1, 4, 7, 2, 5, 8,
-        0, 4, 8,
-        2, 4, 6,
-    ];
-
     private readonly List<List<int>> emptyCountList = [];
-    private readonly List<int> found = new(4);
     private bool isColorMatchingExist;
-    private Holder? holder;
+    private Holder holder = null!;
 
     public bool IsColorMatchingExist
     {
@@ -39,28 +27,20 @@ public sealed class ControllerMatchOrMoveExist : Component
     /// <summary>Rebuilds the fullness list, takes every possible line out of it, and says whether there was one.</summary>
     public bool ColorMatchExist()
     {
-        isColorMatchingExist = false;
-        Fill();
-        for (int line = 0; line < Lines.Length; line += 3)
+        Board rest = Board.Read(holder);
+        isColorMatchingExist = rest.TakePossibleLines();
+        while (emptyCountList.Count < Board.SlotCount)
         {
-            List<int> a = emptyCountList[Lines[line]];
-            List<int> b = emptyCountList[Lines[line + 1]];
-            List<int> c = emptyCountList[Lines[line + 2]];
-            found.Clear();
-            for (int i = 0; i < a.Count; i++)
+            emptyCountList.Add(new List<int>(StickGroup.Capacity));
+        }
+        for (int s = 0; s < Board.SlotCount; s++)
+        {
+            List<int> ids = emptyCountList[s];
+            ids.Clear();
+            StickGroup left = rest[s];
+            for (int i = 0; i < left.Count; i++)
             {
-                int x = a[i];
-                if (b.Contains(x) && c.Contains(x))
-                {
-                    found.Add(x);
-                    b.Remove(x);
-                    c.Remove(x);
-                    isColorMatchingExist = true;
-                }
-            }
-            for (int i = 0; i < found.Count; i++)
-            {
-                a.Remove(found[i]);
+                ids.Add(left[i].Id);
             }
         }
         return isColorMatchingExist;
@@ -73,31 +53,5 @@ public sealed class ControllerMatchOrMoveExist : Component
         return emptyCountList;
     }
 
-    protected internal override void OnCreate() => holder = GetComponent<Holder>();
-
-    private void Fill()
-    {
-        while (emptyCountList.Count < 9)
-        {
-            emptyCountList.Add(new List<int>(4));
-        }
-        for (int s = 0; s < 9; s++)
-        {
-            List<int> ids = emptyCountList[s];
-            ids.Clear();
-            if (holder is null || s >= holder.WrapperSticksList.Count)
-            {
-                continue;
-            }
-            Transform container = holder.WrapperSticksList[s].Transform;
-            for (int i = 0; i < container.ChildCount; i++)
-            {
-                Stick? stick = container.GetChild(i).GameObject.GetComponent<Stick>();
-                if (stick is not null)
-                {
-                    ids.Add(stick.ID);
-                }
-            }
-        }
-    }
+    protected internal override void OnCreate() => holder = GetRequiredComponent<Holder>();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ninefold.Core;
 using Ninefold.Matching;
 using Ninefold.Persistence;
@@ -87,24 +86,15 @@ internal sealed class MatchBoard
         return stick;
     }
 
-    /// <summary>Fills a board from a compact text: per slot "id@angle" items joined by ',' and slots by '|'.</summary>
-    /// <remarks>"r" red, "b" blue, "g" green, "w" rainbow; "r90,b0||g45" is slot 0 red at 90 and blue at 0, slot 2 green at 45.</remarks>
+    /// <summary>Fills a board from its compact text (see <see cref="BoardText"/>).</summary>
     public MatchBoard Layout(string board)
     {
-        string[] slots = board.Split('|');
-        for (int s = 0; s < slots.Length; s++)
+        Board model = BoardText.Parse(board);
+        for (int s = 0; s < Board.SlotCount; s++)
         {
-            foreach (string item in slots[s].Split(',', StringSplitOptions.RemoveEmptyEntries))
+            for (int i = 0; i < model[s].Count; i++)
             {
-                int id = item[0] switch
-                {
-                    'r' => Red,
-                    'b' => Blue,
-                    'g' => Green,
-                    'w' => Rainbow,
-                    _ => throw new ArgumentException("Unknown colour in " + item),
-                };
-                Put(s, id, int.Parse(item.AsSpan(1), CultureInfo.InvariantCulture));
+                Put(s, model[s][i].Id, model[s][i].Orientation);
             }
         }
         return this;

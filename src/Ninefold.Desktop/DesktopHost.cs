@@ -46,6 +46,9 @@ public sealed class DesktopHost
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private bool inactive;
     private bool pauseSent;
+    private readonly DesktopKeys keys = new();
+    private float wheel;
+    private PointerShape pointerShape;
 
     // When the canvas of the current frame was finished, for the --bench figures; the present that follows waits for the frame rate.
     private long drawEndTime;
@@ -189,6 +192,7 @@ public sealed class DesktopHost
             clock.Advance(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
             long stepStart = Stopwatch.GetTimestamp();
             world.Step();
+            ShowPointerShape(world);
 
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
             long drawStartTime = Stopwatch.GetTimestamp();
@@ -240,10 +244,7 @@ public sealed class DesktopHost
 
     private void ReadKeys(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            world.OnBackRequestEvent.Raise();
-        }
+        keys.Read(world.Actions, Raylib.GetFrameTime());
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
@@ -310,6 +311,7 @@ public sealed class DesktopHost
         }
         if (!pointerDown)
         {
+            ReadHover(world, logical, inside);
             return;
         }
         if (logical != lastPointer)
@@ -332,6 +334,38 @@ public sealed class DesktopHost
         else if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             CancelPointer(world);
+        }
+    }
+
+    /// <summary>With no button down the pointer still moves (for hover) and the wheel turns.</summary>
+    private void ReadHover(World world, Vector2 logical, bool inside)
+    {
+        if (!inside)
+        {
+            return;
+        }
+        if (logical != lastPointer)
+        {
+            lastPointer = logical;
+            world.Input.QueueMove(logical);
+            world.Actions.PointerMoved();
+        }
+        wheel += DesktopKeys.WheelMove();
+        int notches = (int)MathF.Truncate(Math.Clamp(wheel, -ActionInput.MaxQueued, ActionInput.MaxQueued));
+        if (notches != 0)
+        {
+            wheel = 0f;
+            world.Actions.QueueWheel(notches);
+        }
+    }
+
+    private void ShowPointerShape(World world)
+    {
+        PointerShape shape = world.Actions.PointerShape;
+        if (shape != pointerShape)
+        {
+            pointerShape = shape;
+            Raylib.SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
     }
 

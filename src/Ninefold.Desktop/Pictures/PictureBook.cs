@@ -44,6 +44,7 @@ public static class PictureBook
             PictureRecipe.Sliced(P.RoundedPanel, 0.12f, c => c.Fill(Disc(), White)),
             PictureRecipe.Painted(P.Ring, c => c.Fill(Ring(50, 50, 44, 8), White)),
             PictureRecipe.Painted(P.Glow, c => c.Fill(Circle(50, 50, 49), p => White.WithAlpha(Falloff(p, 49f, 2f)))),
+            PictureRecipe.Sliced(P.FocusFrame, 0.3f, c => c.Fill(Outline(Disc(), 8f), White)),
 
             // Board
             PictureRecipe.Sliced(P.Stick, 0.5f, c => c.Fill(Disc(), White)),

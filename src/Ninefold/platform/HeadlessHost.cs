@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ninefold.Platform;
 
 /// <summary>Runs a scene without a window: a fixed step of 1/60 s, pointer input by screen point, and the scene to read.</summary>
-/// <remarks>Tests and the bot drive the game through this host with the same pointer events a player makes.</remarks>
+/// <remarks>Tests and the bot drive the game through this host with the same pointer events and key actions a player makes.</remarks>
 public sealed class HeadlessHost
 {
     public const float FrameStep = 1f / 60f;
@@ -48,9 +48,24 @@ public sealed class HeadlessHost
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / FrameStep) - 1e-3f)));
 
-    public void Press(Vector2 screen) => World.Input.QueueDown(screen);
+    public void Press(Vector2 screen)
+    {
+        World.Actions.PointerMoved();
+        World.Input.QueueDown(screen);
+    }
 
-    public void MovePointer(Vector2 screen) => World.Input.QueueMove(screen);
+    public void MovePointer(Vector2 screen)
+    {
+        World.Actions.PointerMoved();
+        World.Input.QueueMove(screen);
+    }
+
+    /// <summary>One key (or pad button) action, then one frame.</summary>
+    public void Key(InputAction action)
+    {
+        World.Actions.Queue(action);
+        Step();
+    }
 
     public void Release(Vector2 screen) => World.Input.QueueUp(screen);
 

@@ -42,6 +42,21 @@ public sealed class PointerInput
 
     public void QueueUp(Vector2 screen) => queue.Enqueue(new RawEvent(RawKind.Up, screen));
 
+    /// <summary>A press and release at one point in one frame: a key that stands for a tap.</summary>
+    public void QueueTap(Vector2 screen)
+    {
+        QueueDown(screen);
+        QueueUp(screen);
+    }
+
+    /// <summary>A press, one move and a release in one frame: a key that stands for a drag from one point to another.</summary>
+    public void QueueDrag(Vector2 from, Vector2 to)
+    {
+        QueueDown(from);
+        QueueMove(to);
+        QueueUp(to);
+    }
+
     /// <summary>Ends the gesture without a click: the button went up outside the window, or the window lost focus.</summary>
     public void QueueCancel() => queue.Enqueue(new RawEvent(RawKind.Cancel, Vector2.Zero));
 

@@ -7,7 +7,7 @@ namespace Ninefold.Platform;
 /// One frame, in this order (see <see cref="Step"/>):
 /// <list type="number">
 /// <item>drain the main-thread queue (callbacks posted by outside services from any thread);</item>
-/// <item>pointer input goes to the handlers of the object under the pointer;</item>
+/// <item>key actions go to their handlers, then pointer input to the handlers of the object under the pointer;</item>
 /// <item>scene start for components created since the last frame;</item>
 /// <item>every-frame updates, in creation order;</item>
 /// <item>tweens advance; then delayed calls that are due run, earliest first, then in scheduling order;</item>
@@ -46,6 +46,7 @@ public sealed class World
         DelayedCalls = new DelayedCalls();
         Tweens = new TweenRunner(this);
         Input = new PointerInput(this);
+        Actions = new ActionInput(this);
         Physics = new Physics(this);
         SceneStartTime = clock.Time;
     }
@@ -78,6 +79,9 @@ public sealed class World
     public TweenRunner Tweens { get; }
 
     public PointerInput Input { get; }
+
+    /// <summary>Key and gamepad actions, handed out just before the pointer's events.</summary>
+    public ActionInput Actions { get; }
 
     public Physics Physics { get; }
 
@@ -235,6 +239,7 @@ public sealed class World
         current = this;
         FrameCount++;
         MainThread.Drain(Log);
+        Actions.Dispatch();
         Input.Dispatch();
         RunSceneStarts();
         RunFrameUpdates();

@@ -39,6 +39,7 @@ public static partial class GameScene
             BuildEffects(world, controller);
             BuildTutorial(world, controller);
             BuildSettings(world, controller);
+            BuildKeyboard(world, controller);
         }
     }
 

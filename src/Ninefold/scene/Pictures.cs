@@ -10,6 +10,9 @@ public static class Pictures
     public const string Ring = "ring";
     public const string Glow = "glow";
 
+    /// <summary>A rounded frame drawn in nine parts: the keyboard's focus ring and slot cursor.</summary>
+    public const string FocusFrame = "focus_frame";
+
     // Board
     public const string Stick = "stick";
     public const string RainbowStick = "stick_rainbow";
@@ -71,7 +74,7 @@ public static class Pictures
     /// <summary>All names above, for the host's registry check.</summary>
     public static readonly string[] All =
     [
-        Square, Circle, RoundedPanel, Ring, Glow,
+        Square, Circle, RoundedPanel, Ring, Glow, FocusFrame,
         Stick, RainbowStick, SlotBackground, AxisPoint, LineFlash, Bubble,
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,

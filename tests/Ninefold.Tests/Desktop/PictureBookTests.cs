@@ -29,14 +29,16 @@ public sealed class PictureBookTests
     }
 
     [Fact]
-    public void SlicedPicturesAreRoundDiscsSoTheirCornersMatchTheSlicing()
+    public void SlicedPicturesAreRoundDiscsOrRimsSoTheirCornersMatchTheSlicing()
     {
         foreach (PictureRecipe recipe in PictureBook.All.Values.Where(r => r.Kind == PictureKind.Sliced))
         {
             var canvas = new PictureCanvas(100);
             recipe.Paint!(canvas);
             byte[] rgba = canvas.ToRgba();
-            Assert.True(rgba[((50 * 100) + 50) * 4 + 3] == 255, $"'{recipe.Name}' is not solid at its centre");
+            // A frame is a disc's rim only: hollow at the centre, which the slicing stretches over the middle.
+            bool frame = recipe.Name == Ninefold.Scene.Pictures.FocusFrame;
+            Assert.True(rgba[((50 * 100) + 50) * 4 + 3] == (frame ? 0 : 255), $"'{recipe.Name}' is not {(frame ? "hollow" : "solid")} at its centre");
             Assert.True(rgba[3] == 0, $"'{recipe.Name}' reaches its corner");
             int edge = (int)PictureRecipe.SliceMargin;
             Assert.True(rgba[((50 * 100) + edge + 1) * 4 + 3] > 128, $"'{recipe.Name}' does not reach the slicing margin");

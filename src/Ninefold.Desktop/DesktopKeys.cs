@@ -1,0 +1,173 @@
+using System.Numerics;
+using Ninefold.Platform;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>Keys and gamepads become the game's actions; the wheel becomes notches.</summary>
+/// <remarks>
+/// Only the keys listed here do anything, so an unknown key is ignored. Arrows and the stick repeat while held, as
+/// the system repeats keys; nothing else repeats. With Ctrl or Alt held, letters and digits are left to the window's
+/// own shortcuts. Pads are looked up every frame, so one plugged in or pulled out mid-game simply starts or stops
+/// counting; an axis that reports nonsense (not a number, past its range) is read as centred or clamped.
+/// </remarks>
+internal sealed class DesktopKeys
+{
+    /// <summary>How far the stick must lean to count as an arrow.</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>A held stick repeats after this long, then every <see cref="StickRepeat"/> seconds.</summary>
+    public const float StickDelay = 0.4f;
+
+    public const float StickRepeat = 0.12f;
+
+    private const int PadSlots = 4;
+
+    private static readonly (KeyboardKey Key, InputAction Action)[] Arrows =
+    [
+        (KeyboardKey.Up, InputAction.Up), (KeyboardKey.Down, InputAction.Down),
+        (KeyboardKey.Left, InputAction.Left), (KeyboardKey.Right, InputAction.Right),
+        (KeyboardKey.W, InputAction.Up), (KeyboardKey.S, InputAction.Down),
+        (KeyboardKey.A, InputAction.Left), (KeyboardKey.D, InputAction.Right),
+    ];
+
+    private static readonly (KeyboardKey Key, InputAction Action)[] Letters =
+    [
+        (KeyboardKey.One, InputAction.PickSet1), (KeyboardKey.Two, InputAction.PickSet2), (KeyboardKey.Three, InputAction.PickSet3),
+        (KeyboardKey.Kp1, InputAction.PickSet1), (KeyboardKey.Kp2, InputAction.PickSet2), (KeyboardKey.Kp3, InputAction.PickSet3),
+        (KeyboardKey.R, InputAction.Turn), (KeyboardKey.Q, InputAction.BuyRainbow), (KeyboardKey.E, InputAction.BuyDynamite),
+        (KeyboardKey.T, InputAction.BuyRefresh), (KeyboardKey.P, InputAction.Pause),
+    ];
+
+    private static readonly (GamepadButton Button, InputAction Action)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, InputAction.Up), (GamepadButton.LeftFaceDown, InputAction.Down),
+        (GamepadButton.LeftFaceLeft, InputAction.Left), (GamepadButton.LeftFaceRight, InputAction.Right),
+        (GamepadButton.RightFaceDown, InputAction.Confirm), (GamepadButton.RightFaceRight, InputAction.Back),
+        (GamepadButton.RightFaceLeft, InputAction.Turn), (GamepadButton.LeftTrigger1, InputAction.PreviousSet),
+        (GamepadButton.RightTrigger1, InputAction.NextSet), (GamepadButton.MiddleRight, InputAction.Pause),
+    ];
+
+    private readonly Vector2[] stickDirection = new Vector2[PadSlots];
+    private readonly float[] stickHeld = new float[PadSlots];
+    private readonly float[] stickNextRepeat = new float[PadSlots];
+
+    public void Read(ActionInput actions, float frameSeconds)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            actions.Queue(InputAction.Back);
+        }
+        if (alt || ctrl)
+        {
+            // Alt+Enter is fullscreen, Ctrl with a letter is a window shortcut: neither plays.
+            ReadPads(actions, frameSeconds);
+            return;
+        }
+        foreach ((KeyboardKey key, InputAction action) in Arrows)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                actions.Queue(action);
+            }
+        }
+        foreach ((KeyboardKey key, InputAction action) in Letters)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                actions.Queue(action);
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        {
+            actions.Queue(shift ? InputAction.Previous : InputAction.Next);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            actions.Queue(InputAction.Confirm);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            actions.Queue(InputAction.Press);
+        }
+        ReadPads(actions, frameSeconds);
+    }
+
+    /// <summary>The wheel's turn this frame as whole notches (a touchpad's small steps add up in the host).</summary>
+    public static float WheelMove()
+    {
+        float move = Raylib.GetMouseWheelMove();
+        return float.IsFinite(move) ? move : 0f;
+    }
+
+    private void ReadPads(ActionInput actions, float frameSeconds)
+    {
+        for (int pad = 0; pad < PadSlots; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                stickDirection[pad] = Vector2.Zero;
+                continue;
+            }
+            foreach ((GamepadButton button, InputAction action) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button))
+                {
+                    actions.Queue(action);
+                }
+            }
+            ReadStick(actions, pad, frameSeconds);
+        }
+    }
+
+    /// <summary>The left stick as arrows: one on leaning past the threshold, then repeats while it stays leaned.</summary>
+    private void ReadStick(ActionInput actions, int pad, float frameSeconds)
+    {
+        Vector2 direction = Vector2.Zero;
+        if (Raylib.GetGamepadAxisCount(pad) >= 2)
+        {
+            float x = Sane(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+            float y = Sane(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            // The stronger lean wins, so a diagonal is one arrow, not two.
+            if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) >= StickThreshold)
+            {
+                direction = MathF.Abs(x) >= MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f) : new Vector2(0f, MathF.Sign(y));
+            }
+        }
+        if (direction == Vector2.Zero)
+        {
+            stickDirection[pad] = Vector2.Zero;
+            return;
+        }
+        if (direction != stickDirection[pad])
+        {
+            stickDirection[pad] = direction;
+            stickHeld[pad] = 0f;
+            stickNextRepeat[pad] = StickDelay;
+            QueueDirection(actions, direction);
+            return;
+        }
+        stickHeld[pad] += Math.Clamp(frameSeconds, 0f, 1f);
+        if (stickHeld[pad] >= stickNextRepeat[pad])
+        {
+            stickNextRepeat[pad] = stickHeld[pad] + StickRepeat;
+            QueueDirection(actions, direction);
+        }
+    }
+
+    private static void QueueDirection(ActionInput actions, Vector2 direction)
+    {
+        // Pads report y down.
+        InputAction action = direction.X > 0f ? InputAction.Right
+            : direction.X < 0f ? InputAction.Left
+            : direction.Y > 0f ? InputAction.Down
+            : InputAction.Up;
+        actions.Queue(action);
+    }
+
+    private static float Sane(float axis) => float.IsFinite(axis) ? Math.Clamp(axis, -1f, 1f) : 0f;
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+/// <summary>The keyboard's focus ring over the pressable buttons of the screen on top: arrows and Tab move it, Enter
+/// and Space press.</summary>
+/// <remarks>
+/// The buttons in reach are exactly those a click at their centre would press, so a screen covered by another, a
+/// button off screen or one that is not pressable is never focused. A press is a tap at the button's centre through
+/// the pointer, so a key does just what a click does. When only the bar of play is in reach the keys belong to the
+/// board (see the play keys) and the ring hides. The ring starts on the screen's main button: the first of
+/// <see cref="MainButtons"/> in reach, else the first button in reading order.
+/// </remarks>
+public sealed class ControllerKeyboardFocus : Component, IActionHandler
+{
+    /// <summary>Screen pixels of one row of the reading order; buttons whose centres differ by less read as one row.</summary>
+    public const float RowHeight = 24f;
+
+    /// <summary>How far the ring stands out around the focused button, in screen pixels.</summary>
+    public const float RingPadding = 10f;
+
+    private static readonly Comparison<Button> ReadingOrder = CompareReadingOrder;
+
+    /// <summary>The ring's corners around a button that is only a picture.</summary>
+    public const float DefaultRingCorner = 0.3f;
+
+    private readonly List<Button> reachable = [];
+    private Button? focused;
+    private Image? ringImage;
+
+    /// <summary>The ring, an element with an anchor at the bottom-left of a full-screen canvas above every screen.</summary>
+    public RectTransform? FocusRing { get; set; }
+
+    /// <summary>The canvas of the bar of play: its buttons are left to the play keys.</summary>
+    public GameObject? PlayScreen { get; set; }
+
+    /// <summary>The buttons that take the focus first when a screen comes up, most wanted first.</summary>
+    public List<Button> MainButtons { get; set; } = [];
+
+    /// <summary>The focused button, or null while no screen but play is on top.</summary>
+    public Button? Focused => focused;
+
+    /// <summary>True while a screen other than play is on top, so the keys belong to it.</summary>
+    public bool ScreenOnTop { get; private set; }
+
+    public int ActionPriority => 0;
+
+    public bool OnAction(InputAction action)
+    {
+        Refresh();
+        if (!ScreenOnTop || action == InputAction.Back)
+        {
+            return false;
+        }
+        switch (action)
+        {
+            case InputAction.Next:
+            case InputAction.Right:
+                Step(1);
+                break;
+            case InputAction.Previous:
+            case InputAction.Left:
+                Step(-1);
+                break;
+            case InputAction.Down:
+                MoveVertically(-1f);
+                break;
+            case InputAction.Up:
+                MoveVertically(1f);
+                break;
+            case InputAction.Confirm:
+            case InputAction.Press:
+                if (focused is not null)
+                {
+                    World.Input.QueueTap(focused.RectTransform.ScreenCenter);
+                }
+                break;
+        }
+        // Every other key is held back too: a screen is up, and play keys must not reach the game under it.
+        return true;
+    }
+
+    protected internal override void OnCreate() => ringImage = FocusRing?.GameObject.GetComponent<Image>();
+
+    protected internal override void OnShow() => World.Actions.AddHandler(this);
+
+    protected internal override void OnHide()
+    {
+        World.Actions.RemoveHandler(this);
+        FocusRing?.GameObject.SetActive(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (World.Actions.CursorShown)
+        {
+            Refresh();
+        }
+        else
+        {
+            // The mouse took over: the next key starts again on the main button of whatever screen is up then.
+            focused = null;
+        }
+        PlaceRing();
+    }
+
+    /// <summary>Collects the buttons in reach in reading order and keeps the focus on one of them.</summary>
+    public void Refresh()
+    {
+        reachable.Clear();
+        ScreenOnTop = false;
+        IReadOnlyList<Component> buttons = World.All<Button>();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = (Button)buttons[i];
+            if (InReach(button))
+            {
+                reachable.Add(button);
+                ScreenOnTop |= PlayScreen is null || !button.Transform.IsChildOf(PlayScreen.Transform);
+            }
+        }
+        if (!ScreenOnTop)
+        {
+            focused = null;
+            return;
+        }
+        reachable.Sort(ReadingOrder);
+        if (focused is null || !reachable.Contains(focused))
+        {
+            focused = MainOrFirst();
+        }
+    }
+
+    private bool InReach(Button button)
+    {
+        if (!button.IsShown || !button.Interactable || button.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+        Vector2 centre = rect.ScreenCenter;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > World.ScreenWidth || centre.Y > World.ScreenHeight)
+        {
+            return false;
+        }
+        GameObject? hit = World.Input.HitTest(centre);
+        return hit is not null && hit.Transform.IsChildOf(button.Transform);
+    }
+
+    private Button MainOrFirst()
+    {
+        for (int i = 0; i < MainButtons.Count; i++)
+        {
+            if (reachable.Contains(MainButtons[i]))
+            {
+                return MainButtons[i];
+            }
+        }
+        return reachable[0];
+    }
+
+    private void Step(int direction)
+    {
+        if (focused is null)
+        {
+            return;
+        }
+        int index = reachable.IndexOf(focused);
+        focused = reachable[(index + direction + reachable.Count) % reachable.Count];
+    }
+
+    /// <summary>To the nearest button above (1) or below (-1), leaning to the same column; at the edge, on in reading order.</summary>
+    private void MoveVertically(float up)
+    {
+        if (focused is null)
+        {
+            return;
+        }
+        Vector2 from = focused.RectTransform.ScreenCenter;
+        Button? best = null;
+        float bestScore = float.PositiveInfinity;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            Vector2 to = reachable[i].RectTransform.ScreenCenter;
+            float dy = (to.Y - from.Y) * up;
+            if (dy < RowHeight / 2f)
+            {
+                continue;
+            }
+            float score = dy + (2f * MathF.Abs(to.X - from.X));
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = reachable[i];
+            }
+        }
+        if (best is not null)
+        {
+            focused = best;
+        }
+        else
+        {
+            Step(up > 0f ? -1 : 1);
+        }
+    }
+
+    private void PlaceRing()
+    {
+        if (FocusRing is null)
+        {
+            return;
+        }
+        bool show = focused is not null && World.Actions.CursorShown;
+        if (FocusRing.GameObject.ActiveSelf != show)
+        {
+            FocusRing.GameObject.SetActive(show);
+        }
+        if (!show)
+        {
+            return;
+        }
+        RectTransform rect = focused!.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        // The ring follows the button's outline: round buttons get a round ring.
+        if (ringImage is not null)
+        {
+            float corner = focused.GetComponent<Image>()?.CornerRadius ?? 0f;
+            ringImage.CornerRadius = corner > 0f ? corner : DefaultRingCorner;
+        }
+        FocusRing.AnchoredPosition = rect.ScreenCenter;
+        FocusRing.SizeDelta = new Vector2(
+            (size.X * MathF.Abs(scale.X)) + (2f * RingPadding),
+            (size.Y * MathF.Abs(scale.Y)) + (2f * RingPadding));
+    }
+
+    private static int CompareReadingOrder(Button a, Button b)
+    {
+        Vector2 pa = a.RectTransform.ScreenCenter;
+        Vector2 pb = b.RectTransform.ScreenCenter;
+        // Rows top first (y grows upwards), then left to right.
+        int rowA = (int)MathF.Floor(pa.Y / RowHeight);
+        int rowB = (int)MathF.Floor(pb.Y / RowHeight);
+        return rowA != rowB ? rowB.CompareTo(rowA) : pa.X.CompareTo(pb.X);
+    }
+}

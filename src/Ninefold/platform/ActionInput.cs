@@ -4,7 +4,7 @@ namespace Ninefold.Platform;
 /// <remarks>
 /// Actions are dispatched before the pointer in a frame, so a handler that answers with a pointer gesture (a key that
 /// places a set goes through the same drag as the mouse) has it played in the same frame. The keyboard's rings show
-/// from the first action until the real pointer moves. A flood of keys in one frame is cut at
+/// from the first action (other than back) until the real pointer moves. A flood of keys in one frame is cut at
 /// <see cref="MaxQueued"/>; nothing else about a key can break the game, since unknown keys never become actions.
 /// </remarks>
 public sealed class ActionInput
@@ -75,7 +75,8 @@ public sealed class ActionInput
         while (queue.Count > 0)
         {
             InputAction action = queue.Dequeue();
-            CursorShown = true;
+            // Back works as it always has, rings or not; every other key brings the rings up.
+            CursorShown |= action != InputAction.Back;
             bool used = false;
             for (int i = 0; i < handlers.Count && !used; i++)
             {

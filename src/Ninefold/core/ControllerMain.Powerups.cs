@@ -44,8 +44,8 @@ public sealed partial class ControllerMain
         {
             return;
         }
-        ctrlUI?.ButtonRainbow?.Interactable = false;
-        if (ctrlDrop is null || ctrlCreate is null || ctrlDrop.DraggableList.Count == 0)
+        ctrlUI.ButtonRainbow?.Interactable = false;
+        if (ctrlDrop.DraggableList.Count == 0)
         {
             return;
         }
@@ -66,15 +66,11 @@ public sealed partial class ControllerMain
     }
 
     /// <summary>Puts the rainbow set on offer like any set of a batch.</summary>
-    public void AddRainbowToSet(Draggable set) => ctrlDrop?.AddRainbow(set);
+    public void AddRainbowToSet(Draggable set) => ctrlDrop.AddRainbow(set);
 
     /// <summary>Opens (or closes) the dynamite's target mode over the slots that hold sticks.</summary>
     public void ButtonDynamitehandler()
     {
-        if (holder is null)
-        {
-            return;
-        }
         dynamiteSlots.Clear();
         for (int i = 0; i < holder.WrapperSticksList.Count; i++)
         {
@@ -93,7 +89,7 @@ public sealed partial class ControllerMain
     /// <remarks>No match check and no end check follow: the board only lost sticks.</remarks>
     public void Dynamite(int id)
     {
-        if (holder is null || id < 0 || id >= holder.WrapperSticksList.Count)
+        if (id < 0 || id >= holder.WrapperSticksList.Count)
         {
             return;
         }
@@ -104,7 +100,7 @@ public sealed partial class ControllerMain
             World.Destroy(container.GetChild(s).GameObject);
         }
         StartBubbleEffect(id);
-        ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
+        ctrlSFX.PlaySFX(ctrlSFX.SFXMatch);
         ShakeCamera(BlastShake);
         OnScoreAddHandler(n);
         Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterBlast);
@@ -114,8 +110,8 @@ public sealed partial class ControllerMain
     /// <summary>The dynamite button is pressable exactly while some slot holds a stick.</summary>
     public void DynamiteInteractivityCheck()
     {
-        Button? button = ctrlUI?.ButtonDynamite;
-        if (button is null || holder is null)
+        Button? button = ctrlUI.ButtonDynamite;
+        if (button is null)
         {
             return;
         }
@@ -134,38 +130,38 @@ public sealed partial class ControllerMain
         {
             return;
         }
-        ctrlDrop?.ResetCustom();
-        ctrlCreate?.CreateNewSet(ctrlMatchOrMoveExist?.GetRealFullnessList() ?? []);
-        ctrlUI?.ButtonRainbow?.Interactable = true;
+        ctrlDrop.ResetCustom();
+        ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist.GetRealFullnessList());
+        ctrlUI.ButtonRainbow?.Interactable = true;
         World.Services.Analytics.Send(UsageEvents.ClickBoosterReshuffle);
     }
 
     /// <summary>The game-over panel's watch-video button: a video for a continue.</summary>
-    public void ShowRewardedAdHandler() => ctrlRewardedAd?.ShowAd(false);
+    public void ShowRewardedAdHandler() => ctrlRewardedAd.ShowAd(false);
 
     /// <summary>A video was watched to the end; it pays by its own purpose only.</summary>
     public void RewardedAdFinishedHandler(bool isForCoin)
     {
         if (isForCoin)
         {
-            CoinController.InstanceIn(World)?.AddCoins(VideoCoinReward);
+            wallet.AddCoins(VideoCoinReward);
             return;
         }
         // A continue is owed only to the game that is over. A result that arrives once the panel has gone (the player
         // restarted or left meanwhile) must not clear slots of a game that is running.
-        if (ctrlUI?.GameOverPanel is GameObject panel && !panel.ActiveInHierarchy)
+        if (ctrlUI.GameOverPanel is GameObject panel && !panel.ActiveInHierarchy)
         {
             return;
         }
         Invoke(removingSomeSticks ??= RemovingSomeSticks, RemovingSomeSticksDelay);
-        ctrlUI?.CloseGameOverPanel();
+        ctrlUI.CloseGameOverPanel();
     }
 
     /// <summary>The continue's clearing: the four edge-middle slots are emptied, then the end check runs again.</summary>
     /// <remarks>Score, combo, coins and the sets on offer are left as they were.</remarks>
     public void RemovingSomeSticks()
     {
-        ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
+        ctrlSFX.PlaySFX(ctrlSFX.SFXRay);
         ShakeCamera(ContinueShake);
         for (int i = 0; i < ContinueSlots.Length; i++)
         {
@@ -175,7 +171,7 @@ public sealed partial class ControllerMain
             {
                 SomeLineEffectList[i].GetComponent<ControllerLine>()?.StartEffect(Color.White);
             }
-            if (holder is not null && s < holder.WrapperSticksList.Count)
+            if (s < holder.WrapperSticksList.Count)
             {
                 Transform container = holder.WrapperSticksList[s].Transform;
                 for (int k = container.ChildCount - 1; k >= 0; k--)
@@ -201,23 +197,20 @@ public sealed partial class ControllerMain
 
     private void RegisterPowerupHandlers()
     {
-        if (ctrlUI is not null)
-        {
-            ctrlUI.OnShowAdEvent?.AddListener(ShowRewardedAdHandler);
-            ctrlUI.OnRemoveSomeSticksEvent?.AddListener(RemoveSomeSticksHandler);
-            ctrlUI.OnButtonRefreshEvent?.AddListener(ButtonRefreshHandler);
-            ctrlUI.OnButtonDynamiteEvent?.AddListener(ButtonDynamitehandler);
-            ctrlUI.OnButtonRainbowEvent?.AddListener(ButtonRainbowHandler);
-        }
-        ctrlRewardedAd?.OnRewardedAdFinishedEvent?.AddListener(RewardedAdFinishedHandler);
+        ctrlUI.OnShowAdEvent?.AddListener(ShowRewardedAdHandler);
+        ctrlUI.OnRemoveSomeSticksEvent?.AddListener(RemoveSomeSticksHandler);
+        ctrlUI.OnButtonRefreshEvent?.AddListener(ButtonRefreshHandler);
+        ctrlUI.OnButtonDynamiteEvent?.AddListener(ButtonDynamitehandler);
+        ctrlUI.OnButtonRainbowEvent?.AddListener(ButtonRainbowHandler);
+        ctrlRewardedAd.OnRewardedAdFinishedEvent?.AddListener(RewardedAdFinishedHandler);
     }
 
-    private bool Pay() => CoinController.InstanceIn(World)?.SpendingAllowance(PowerUpCost) ?? false;
+    private bool Pay() => wallet.SpendingAllowance(PowerUpCost);
 
     /// <summary>The set still waiting at the first spawn point, or null once it has been placed.</summary>
     private Draggable? SetAtFirstSpawnPoint()
     {
-        if (ctrlDrop is null || ctrlCreate is null || ctrlCreate.SpawnPointList.Count == 0)
+        if (ctrlCreate.SpawnPointList.Count == 0)
         {
             return null;
         }

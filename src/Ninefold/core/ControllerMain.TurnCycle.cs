@@ -33,10 +33,10 @@ public sealed partial class ControllerMain
     /// <summary>The hint's colour on a crowded board.</summary>
     public static readonly Color HintCrowdedColor = Color.Html("#E3564DFF");
 
-    private ControllerMatch? ctrlMatch;
-    private ControllerMatchOrMoveExist? ctrlMatchOrMoveExist;
-    private ControllerScore? ctrlScore;
-    private ControllerBestScore? ctrlBestScore;
+    private ControllerMatch ctrlMatch = null!;
+    private ControllerMatchOrMoveExist ctrlMatchOrMoveExist = null!;
+    private ControllerScore ctrlScore = null!;
+    private ControllerBestScore ctrlBestScore = null!;
     private int comboCounter;
     private Action? delayerCheckEnd;
     private Vector3 cameraRest;
@@ -49,7 +49,7 @@ public sealed partial class ControllerMain
         set
         {
             comboCounter = value;
-            TextLabel? comboText = ctrlUI?.ComboText;
+            TextLabel? comboText = ctrlUI.ComboText;
             if (value <= 0)
             {
                 if (comboText is not null)
@@ -73,15 +73,15 @@ public sealed partial class ControllerMain
     /// <summary>A set went into a slot (its sticks are in, its object is on its way out).</summary>
     public void DropSuccessHandler()
     {
-        ctrlSFX?.PlaySFX(ctrlSFX.SFXPlace);
+        ctrlSFX.PlaySFX(ctrlSFX.SFXPlace);
         if (tutorialMode)
         {
             ctrlTutorial?.DropSuccessHandler();
             // The drop handling adds one after this, so in the tutorial the counter stays at 0 and never refills.
-            ctrlDrop?.Count = -1;
+            ctrlDrop.Count = -1;
         }
         int before = comboCounter;
-        ctrlMatch?.Check();
+        ctrlMatch.Check();
         if (comboCounter == before)
         {
             // A drop that clears nothing ends the combo; a turn never does.
@@ -93,43 +93,43 @@ public sealed partial class ControllerMain
     /// <summary>A slot finished a turn.</summary>
     public void RotateCompleteHandler()
     {
-        ctrlMatch?.Check();
+        ctrlMatch.Check();
         ScheduleCheckEnd();
     }
 
     /// <summary>The offer is empty: make the next batch, sized by the room that possible lines leave.</summary>
     public void CreateNewSetHandler()
     {
-        if (tutorialMode || ctrlCreate is null)
+        if (tutorialMode)
         {
             return;
         }
-        ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist?.GetRealFullnessList() ?? []);
-        ctrlUI?.ButtonRainbow?.Interactable = true;
+        ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist.GetRealFullnessList());
+        ctrlUI.ButtonRainbow?.Interactable = true;
     }
 
     /// <summary>A batch is ready: put it on offer.</summary>
     public void CreateCompleteHandler(List<Draggable> sets)
     {
-        ctrlDrop?.DraggableList = sets;
+        ctrlDrop.DraggableList = sets;
         ScheduleCheckEnd();
     }
 
     /// <summary>The tutorial hands over to normal play.</summary>
     public void CreateNewSetTutorialHandler()
     {
-        ctrlDrop?.Count = -1;
+        ctrlDrop.Count = -1;
         tutorialMode = false;
         CreateNewSetHandler();
-        ctrlUI?.PanelPowerUp?.SetActive(true);
+        ctrlUI.PanelPowerUp?.SetActive(true);
     }
 
     /// <summary>The end check, half a second after a move or a new batch; each scheduling runs once.</summary>
     public void DelayerCheckEnd()
     {
         // The colour test runs first: it also rebuilds the fullness list.
-        bool colorMatchExist = ctrlMatchOrMoveExist?.ColorMatchExist() ?? false;
-        bool moveExist = ctrlDrop?.MoveExist() ?? true;
+        bool colorMatchExist = ctrlMatchOrMoveExist.ColorMatchExist();
+        bool moveExist = ctrlDrop.MoveExist();
         CheckEnd(colorMatchExist, moveExist);
     }
 
@@ -142,8 +142,8 @@ public sealed partial class ControllerMain
             return;
         }
         Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterTurn);
-        Button? hintButton = ctrlUI?.ButtonExclamation;
-        TextLabel? hintText = ctrlUI?.TextExclamation;
+        Button? hintButton = ctrlUI.ButtonExclamation;
+        TextLabel? hintText = ctrlUI.TextExclamation;
         if (colorMatchExist)
         {
             // Hidden and shown again, so the button's appear animation runs afresh.
@@ -153,7 +153,7 @@ public sealed partial class ControllerMain
             return;
         }
         hintButton?.GameObject.SetActive(false);
-        if ((holder?.StickCount() ?? 0) >= CrowdedBoardSticks)
+        if (holder.StickCount() >= CrowdedBoardSticks)
         {
             hintButton?.GameObject.SetActive(true);
             SetHint(hintButton, hintText, HintCrowdedColor, HintCrowdedText);
@@ -164,11 +164,11 @@ public sealed partial class ControllerMain
     /// award times the combo.</summary>
     public void OnScoreAddHandler(int award)
     {
-        ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
+        ctrlSFX.PlaySFX(ctrlSFX.SFXMatch);
         if (award % 8 != 0)
         {
             // Lines (3) get the ray; a full stack (64) does not.
-            ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
+            ctrlSFX.PlaySFX(ctrlSFX.SFXRay);
         }
         ComboSteps(1);
         AddScore(award * comboCounter);
@@ -180,11 +180,11 @@ public sealed partial class ControllerMain
     {
         for (int i = 0; i < award.Matches; i++)
         {
-            ctrlSFX?.PlaySFX(ctrlSFX.SFXMatch);
+            ctrlSFX.PlaySFX(ctrlSFX.SFXMatch);
             if (i >= award.FullStacks)
             {
                 // Lines get the ray; a full stack does not.
-                ctrlSFX?.PlaySFX(ctrlSFX.SFXRay);
+                ctrlSFX.PlaySFX(ctrlSFX.SFXRay);
             }
         }
         ComboSteps(award.Matches);
@@ -194,14 +194,10 @@ public sealed partial class ControllerMain
     /// <summary>Adds points: the score, the shown score, and the best score, in that order.</summary>
     public void AddScore(int scoreDiff)
     {
-        if (ctrlScore is null)
-        {
-            return;
-        }
         ctrlScore.CurrentScore += scoreDiff;
         int score = ctrlScore.CurrentScore;
-        ctrlUI?.NewScore = score;
-        ctrlBestScore?.SetBestCore(score);
+        ctrlUI.NewScore = score;
+        ctrlBestScore.SetBestCore(score);
     }
 
     /// <summary>Shakes the main camera about its resting place for half a second, dying down linearly.</summary>
@@ -232,25 +228,25 @@ public sealed partial class ControllerMain
 
     private void GameOver()
     {
-        int score = ctrlScore?.CurrentScore ?? 0;
-        bool videoReady = ctrlRewardedAd?.IsReadyAd ?? false;
+        int score = ctrlScore.CurrentScore;
+        bool videoReady = ctrlRewardedAd.IsReadyAd;
         if (videoReady && World.Services.Network.Reachability != NetworkReachability.NotReachable)
         {
-            ctrlUI?.WatchVideoButtonActive(true);
+            ctrlUI.WatchVideoButtonActive(true);
             World.Services.Analytics.Send(UsageEvents.GameOverWithContinue, score);
         }
         else
         {
             // Ending the offer at once sends the play time first (gathered time included) and spends the gathered time.
-            ctrlUI?.WatchVideoButtonActive(false);
+            ctrlUI.WatchVideoButtonActive(false);
             float t = World.Time - gamePlayStartTime + gamePlayTimeUntilPause;
             gamePlayTimeUntilPause = 0f;
             World.Services.Analytics.Send(UsageEvents.GameOverWithoutContinue, score);
             World.Services.Analytics.Send(UsageEvents.TimeGamePlay, t);
         }
-        ctrlUI?.GameOverPanel?.SetActive(true);
-        ctrlUI?.ButtonExclamation?.GameObject.SetActive(false);
-        ctrlUI?.TextExclamation?.GameObject.SetActive(false);
+        ctrlUI.GameOverPanel?.SetActive(true);
+        ctrlUI.ButtonExclamation?.GameObject.SetActive(false);
+        ctrlUI.TextExclamation?.GameObject.SetActive(false);
     }
 
     private static void SetHint(Button? hintButton, TextLabel? hintText, Color color, string text)
@@ -284,11 +280,11 @@ public sealed partial class ControllerMain
 
     private void LookUpTurnCycleSiblings()
     {
-        ctrlMatch = GetComponent<ControllerMatch>();
-        ctrlMatchOrMoveExist = GetComponent<ControllerMatchOrMoveExist>();
-        ctrlScore = GetComponent<ControllerScore>();
-        ctrlBestScore = GetComponent<ControllerBestScore>();
+        ctrlMatch = GetRequiredComponent<ControllerMatch>();
+        ctrlMatchOrMoveExist = GetRequiredComponent<ControllerMatchOrMoveExist>();
+        ctrlScore = GetRequiredComponent<ControllerScore>();
+        ctrlBestScore = GetRequiredComponent<ControllerBestScore>();
     }
 
-    private void RegisterTurnCycleEvents() => ctrlMatch?.OnScoreAddEvent.AddListener(OnCheckAwardHandler);
+    private void RegisterTurnCycleEvents() => ctrlMatch.OnScoreAddEvent.AddListener(OnCheckAwardHandler);
 }

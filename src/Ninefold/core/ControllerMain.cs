@@ -22,17 +22,19 @@ public sealed partial class ControllerMain : Component
 {
     private bool isColorBlindModeOn;
     private GameStateEnum gameState = GameStateEnum.Menu;
-    private Holder? holder;
-    private ControllerDrop? ctrlDrop;
-    private ControllerCreate? ctrlCreate;
-    private ControllerUI? ctrlUI;
-    private ControllerRewardedAd? ctrlRewardedAd;
-    private ControllerImageFade? ctrlImageFade;
+    private Holder holder = null!;
+    private ControllerDrop ctrlDrop = null!;
+    private ControllerCreate ctrlCreate = null!;
+    private ControllerUI ctrlUI = null!;
+    private ControllerRewardedAd ctrlRewardedAd = null!;
+    private ControllerImageFade ctrlImageFade = null!;
+    // The one optional sibling: a scene may leave the guided first game out.
     private ControllerTutorial? ctrlTutorial;
-    private ControllerRateUs? ctrlRateUs;
-    private ControllerSave? ctrlSave;
-    private ControllerColorBlindMode? ctrlColorBlindMode;
-    private ControllerSFX? ctrlSFX;
+    private ControllerRateUs ctrlRateUs = null!;
+    private ControllerSave ctrlSave = null!;
+    private ControllerColorBlindMode ctrlColorBlindMode = null!;
+    private ControllerSFX ctrlSFX = null!;
+    private CoinController wallet = null!;
     private float gamePlayStartTime;
     private float gamePlayTimeUntilPause;
     private bool tutorialMode;
@@ -56,7 +58,7 @@ public sealed partial class ControllerMain : Component
         set
         {
             isColorBlindModeOn = value;
-            ctrlColorBlindMode?.SwitchColor(value);
+            ctrlColorBlindMode.SwitchColor(value);
         }
     }
 
@@ -100,17 +102,18 @@ public sealed partial class ControllerMain : Component
     {
         World.Services.Analytics.Start();
         World.TargetFrameRate = 60;
-        holder = GetComponent<Holder>();
-        ctrlDrop = GetComponent<ControllerDrop>();
-        ctrlCreate = GetComponent<ControllerCreate>();
-        ctrlUI = GetComponent<ControllerUI>();
-        ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
-        ctrlImageFade = GetComponent<ControllerImageFade>();
+        holder = GetRequiredComponent<Holder>();
+        ctrlDrop = GetRequiredComponent<ControllerDrop>();
+        ctrlCreate = GetRequiredComponent<ControllerCreate>();
+        ctrlUI = GetRequiredComponent<ControllerUI>();
+        ctrlRewardedAd = GetRequiredComponent<ControllerRewardedAd>();
+        ctrlImageFade = GetRequiredComponent<ControllerImageFade>();
         ctrlTutorial = GetComponent<ControllerTutorial>();
-        ctrlRateUs = GetComponent<ControllerRateUs>();
-        ctrlSave = GetComponent<ControllerSave>();
-        ctrlColorBlindMode = GetComponent<ControllerColorBlindMode>();
-        ctrlSFX = GetComponent<ControllerSFX>();
+        ctrlRateUs = GetRequiredComponent<ControllerRateUs>();
+        ctrlSave = GetRequiredComponent<ControllerSave>();
+        ctrlColorBlindMode = GetRequiredComponent<ControllerColorBlindMode>();
+        ctrlSFX = GetRequiredComponent<ControllerSFX>();
+        wallet = GetRequiredComponent<CoinController>();
         LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
@@ -123,18 +126,18 @@ public sealed partial class ControllerMain : Component
             // Stored at once, so the tutorial never runs again even if the app is closed during it.
             Preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
             tutorialMode = true;
-            ctrlDrop?.TutorialMode = true;
+            ctrlDrop.TutorialMode = true;
             StartTutorial();
-            ctrlUI?.PanelPowerUp?.SetActive(false);
+            ctrlUI.PanelPowerUp?.SetActive(false);
         }
         else
         {
-            ctrlUI?.MainMenuCanvas?.SetActive(true);
+            ctrlUI.MainMenuCanvas?.SetActive(true);
             GameState = GameStateEnum.Menu;
             OpenRateUsePanel();
             if (Preferences.GetInt(GameProperties.IsSavedDataExistKey, 0) == 1)
             {
-                ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+                ctrlUI.ButtonReset?.GameObject.SetActive(true);
             }
         }
         RegisterEventMap();
@@ -146,18 +149,18 @@ public sealed partial class ControllerMain : Component
     /// are over a game that only went to the background, but a quit is for good, so the game under them is kept.</remarks>
     protected internal override void OnAppPause(bool paused)
     {
-        if (!paused || IsOnScreen(ctrlUI?.MainMenuCanvas) || IsOnScreen(ctrlUI?.GameOverPanel) || tutorialMode)
+        if (!paused || IsOnScreen(ctrlUI.MainMenuCanvas) || IsOnScreen(ctrlUI.GameOverPanel) || tutorialMode)
         {
             return;
         }
-        if (!World.IsQuitting && ((ctrlRewardedAd?.LeavedAppWithAd ?? false) || IsOnScreen(ctrlUI?.Shop)))
+        if (!World.IsQuitting && ((ctrlRewardedAd.LeavedAppWithAd) || IsOnScreen(ctrlUI.Shop)))
         {
             return;
         }
         SaveGame();
         GameState = GameStateEnum.Pause;
-        ctrlUI?.MainMenuCanvas?.SetActive(true);
-        ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+        ctrlUI.MainMenuCanvas?.SetActive(true);
+        ctrlUI.ButtonReset?.GameObject.SetActive(true);
     }
 
     /// <summary>Play on the main menu: a new (or reloaded) game from the menu, or back into the game from a pause.</summary>
@@ -202,7 +205,7 @@ public sealed partial class ControllerMain : Component
     }
 
     /// <summary>A set on offer or a slot started to turn.</summary>
-    public void RotateStartHandler() => ctrlSFX?.PlaySFX(ctrlSFX.SFXRotate);
+    public void RotateStartHandler() => ctrlSFX.PlaySFX(ctrlSFX.SFXRotate);
 
     /// <summary>The screen is covered: perform the pending state's action. The state itself is left as it is.</summary>
     public void FadeHalfCompleteHandler()
@@ -234,17 +237,13 @@ public sealed partial class ControllerMain : Component
         int c = PlayedGameCount;
         if (c > 1 && c % 5 == 0 && ControllerRateUs.UserRate == 0)
         {
-            ctrlRateUs?.OpenPanel();
+            ctrlRateUs.OpenPanel();
         }
     }
 
     /// <summary>Enables slot i's drop and tap areas and grows its background in.</summary>
     public void OpenSlot(int i)
     {
-        if (holder is null)
-        {
-            return;
-        }
         SetAreaEnabled(holder.DroppableList[i], true);
         holder.BackgroundList[i].GetComponent<Scalable>()?.Expand();
         SetAreaEnabled(holder.WrapperSticksList[i], true);
@@ -254,10 +253,6 @@ public sealed partial class ControllerMain : Component
     public void ClearSlot(int i)
     {
         OpenSlot(i);
-        if (holder is null)
-        {
-            return;
-        }
         Transform container = holder.WrapperSticksList[i].Transform;
         for (int s = container.ChildCount - 1; s >= 0; s--)
         {
@@ -269,8 +264,8 @@ public sealed partial class ControllerMain : Component
     {
         MarkScoreFirst();
         gamePlayTimeUntilPause = 0f;
-        ctrlUI?.MainMenuCanvas?.SetActive(true);
-        ctrlUI?.GameOverPanel?.SetActive(false);
+        ctrlUI.MainMenuCanvas?.SetActive(true);
+        ctrlUI.GameOverPanel?.SetActive(false);
         SetScores(0);
         ComboCounter = 0;
         ResetGenerator();
@@ -283,36 +278,36 @@ public sealed partial class ControllerMain : Component
         CancelDynamite();
         gamePlayTimeUntilPause = 0f;
         gamePlayStartTime = World.Time;
-        ctrlUI?.MainMenuCanvas?.SetActive(false);
+        ctrlUI.MainMenuCanvas?.SetActive(false);
         // A saved game is read whole before anything changes; one that cannot be read is dropped and play starts fresh.
-        SavedGame? saved = ctrlSave?.ReadSavedGame();
-        SetScores(saved?.Score ?? ctrlSave?.ScoreWithoutBoard() ?? 0);
+        SavedGame? saved = ctrlSave.ReadSavedGame();
+        SetScores(saved?.Score ?? ctrlSave.ScoreWithoutBoard());
         if (saved is not null)
         {
-            ctrlSave!.DataLoad(saved);
+            ctrlSave.DataLoad(saved);
         }
         else
         {
             OpenAllSlots();
         }
-        ctrlUI?.PanelGamePlay?.Open();
+        ctrlUI.PanelGamePlay?.Open();
         CreateNewSetHandler();
     }
 
     private void ToResume()
     {
         gamePlayStartTime = World.Time;
-        ctrlUI?.MainMenuCanvas?.SetActive(false);
-        ctrlUI?.PanelGamePlay?.Open();
-        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+        ctrlUI.MainMenuCanvas?.SetActive(false);
+        ctrlUI.PanelGamePlay?.Open();
+        ctrlUI.ButtonReset?.GameObject.SetActive(false);
     }
 
     private void ToPause()
     {
         gamePlayTimeUntilPause = World.Time - gamePlayStartTime;
-        ctrlUI?.PanelGamePlay?.Close();
-        ctrlUI?.MainMenuCanvas?.SetActive(true);
-        ctrlUI?.ButtonReset?.GameObject.SetActive(true);
+        ctrlUI.PanelGamePlay?.Close();
+        ctrlUI.MainMenuCanvas?.SetActive(true);
+        ctrlUI.ButtonReset?.GameObject.SetActive(true);
     }
 
     private void ToResetGame()
@@ -322,22 +317,22 @@ public sealed partial class ControllerMain : Component
         gamePlayTimeUntilPause = 0f;
         gamePlayStartTime = World.Time;
         ClearAllSlots();
-        ctrlUI?.MainMenuCanvas?.SetActive(false);
-        ctrlUI?.GameOverPanel?.SetActive(false);
+        ctrlUI.MainMenuCanvas?.SetActive(false);
+        ctrlUI.GameOverPanel?.SetActive(false);
         SetScores(0);
         ComboCounter = 0;
-        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+        ctrlUI.ButtonReset?.GameObject.SetActive(false);
         ResetGenerator();
         OpenAllSlots();
-        ctrlUI?.PanelGamePlay?.Open();
+        ctrlUI.PanelGamePlay?.Open();
         // The cleared sticks are still on the board until the frame ends, so this batch is made against the old board.
         CreateNewSetHandler();
     }
 
     private void ResetGenerator()
     {
-        ctrlCreate?.ResetCustom();
-        ctrlDrop?.ResetCustom();
+        ctrlCreate.ResetCustom();
+        ctrlDrop.ResetCustom();
     }
 
     private void OpenAllSlots()
@@ -356,47 +351,38 @@ public sealed partial class ControllerMain : Component
         }
     }
 
-    private void Fade() => ctrlImageFade?.Fade();
+    private void Fade() => ctrlImageFade.Fade();
 
     private void RegisterEventMap()
     {
-        if (ctrlDrop is not null)
+        ctrlDrop.OnRotateStartEvent?.AddListener(RotateStartHandler);
+        ctrlDrop.OnDropSuccessEvent?.AddListener(DropSuccessHandler);
+        ctrlDrop.OnCreateNewSetEvent?.AddListener(CreateNewSetHandler);
+        ctrlCreate.OnCreateCompleteEvent?.AddListener(CreateCompleteHandler);
+        for (int i = 0; i < holder.WrapperSticksList.Count; i++)
         {
-            ctrlDrop.OnRotateStartEvent?.AddListener(RotateStartHandler);
-            ctrlDrop.OnDropSuccessEvent?.AddListener(DropSuccessHandler);
-            ctrlDrop.OnCreateNewSetEvent?.AddListener(CreateNewSetHandler);
-        }
-        ctrlCreate?.OnCreateCompleteEvent?.AddListener(CreateCompleteHandler);
-        if (holder is not null)
-        {
-            for (int i = 0; i < holder.WrapperSticksList.Count; i++)
-            {
-                Rotatable? rotatable = holder.WrapperSticksList[i].GetComponent<Rotatable>();
-                rotatable?.OnRotateCompleteEvent?.AddListener(RotateCompleteHandler);
-                rotatable?.OnRotateStartEvent?.AddListener(RotateStartHandler);
-            }
+            Rotatable? rotatable = holder.WrapperSticksList[i].GetComponent<Rotatable>();
+            rotatable?.OnRotateCompleteEvent?.AddListener(RotateCompleteHandler);
+            rotatable?.OnRotateStartEvent?.AddListener(RotateStartHandler);
         }
         RegisterTurnCycleEvents();
-        if (ctrlUI is not null)
-        {
-            ctrlUI.OnButtonPlayEvent?.AddListener(ButtonPlayHandler);
-            ctrlUI.OnButtonPauseEvent?.AddListener(ButtonPauseHandler);
-            ctrlUI.OnButtonResetEvent?.AddListener(ButtonResetHandler);
-            ctrlUI.OnButtonRestartEvent?.AddListener(ButtonRestartHandler);
-            ctrlUI.OnButtonReturnMainMenuEvent?.AddListener(ButtonReturnMainMenuHandler);
-            ctrlUI.OnWatchVideoCountFinishEvent?.AddListener(WatchVideoCountFinishHandler);
-        }
+        ctrlUI.OnButtonPlayEvent?.AddListener(ButtonPlayHandler);
+        ctrlUI.OnButtonPauseEvent?.AddListener(ButtonPauseHandler);
+        ctrlUI.OnButtonResetEvent?.AddListener(ButtonResetHandler);
+        ctrlUI.OnButtonRestartEvent?.AddListener(ButtonRestartHandler);
+        ctrlUI.OnButtonReturnMainMenuEvent?.AddListener(ButtonReturnMainMenuHandler);
+        ctrlUI.OnWatchVideoCountFinishEvent?.AddListener(WatchVideoCountFinishHandler);
         RegisterPowerupHandlers();
-        ctrlImageFade?.OnFadeHalfCompleteEvent?.AddListener(FadeHalfCompleteHandler);
+        ctrlImageFade.OnFadeHalfCompleteEvent?.AddListener(FadeHalfCompleteHandler);
     }
 
     private static bool IsOnScreen(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
     private void SetScores(int score)
     {
-        ctrlScore?.CurrentScore = score;
-        ctrlUI?.CurrentScore = score;
-        ctrlUI?.NewScore = score;
+        ctrlScore.CurrentScore = score;
+        ctrlUI.CurrentScore = score;
+        ctrlUI.NewScore = score;
     }
 
     private void SetAreaEnabled(GameObject target, bool enabled)
@@ -404,8 +390,6 @@ public sealed partial class ControllerMain : Component
         HitArea? area = target.GetComponent<HitArea>();
         area?.Enabled = enabled;
     }
-
-    // Calls into parts of the game that are still being built. Each is replaced by the real call when its part lands.
 
     /// <summary>A scene without the guided game opens the menu on the first run too.</summary>
     private bool TutorialAvailable => ctrlTutorial is not null;
@@ -421,12 +405,12 @@ public sealed partial class ControllerMain : Component
         ctrlTutorial.Activate();
     }
 
-    private void SaveGame() => ctrlSave?.DataCreate();
+    private void SaveGame() => ctrlSave.DataCreate();
 
-    private void ClearSavedGame() => ctrlSave?.DataClear();
+    private void ClearSavedGame() => ctrlSave.DataClear();
 
     /// <summary>The next score write sets a game up, so it shows no flyer.</summary>
-    private void MarkScoreFirst() => ctrlScore?.IsFirstFlag = true;
+    private void MarkScoreFirst() => ctrlScore.IsFirstFlag = true;
 
     private void CancelDynamite() => ControllerDynamite.InstanceIn(World)?.Deactivate();
 }

@@ -23,7 +23,8 @@ public sealed class ControllerMatch : Component
 
     private Holder holder = null!;
     private int successCounter;
-    private ControllerMain? ctrlMain;
+    private ControllerMain ctrlMain = null!;
+    private CoinController wallet = null!;
 
     /// <summary>Raised once per check that found a match, with the check's whole award.</summary>
     public ScoreAddEvent OnScoreAddEvent { get; set; } = null!;
@@ -67,7 +68,7 @@ public sealed class ControllerMatch : Component
         {
             Perfect?.SetSprite(n - 2);
         }
-        int points = Board.CheckPoints(result, ctrlMain?.ComboCounter ?? 0);
+        int points = Board.CheckPoints(result, ctrlMain.ComboCounter);
         OnScoreAddEvent.Raise(new CheckAward(result.FullStacks, result.Lines, points));
     }
 
@@ -105,7 +106,8 @@ public sealed class ControllerMatch : Component
     {
         OnScoreAddEvent ??= new ScoreAddEvent();
         holder = GetRequiredComponent<Holder>();
-        ctrlMain = GetComponent<ControllerMain>();
+        ctrlMain = GetRequiredComponent<ControllerMain>();
+        wallet = GetRequiredComponent<CoinController>();
     }
 
     /// <summary>The board as the rules see it, with the scene's stick behind each place kept alongside.</summary>
@@ -138,7 +140,7 @@ public sealed class ControllerMatch : Component
             ? RandomColour()
             : StickAt(match.ColourSlot, match.ColourStick)?.StickColor ?? Color.White;
         Destroy(match.Sticks);
-        CoinController.InstanceIn(World)?.AddCoins(1);
+        wallet.AddCoins(1);
         AddedCoin?.SetActive(true);
         if (match.IsFullStack)
         {

@@ -10,7 +10,7 @@ namespace Ninefold.Matching;
 /// </remarks>
 public sealed class ControllerScore : Component
 {
-    private ControllerMain? ctrlMain;
+    private ControllerMain ctrlMain = null!;
     private int currentScore;
 
     /// <summary>Shows "+" and the points just added.</summary>
@@ -27,7 +27,7 @@ public sealed class ControllerScore : Component
         get => currentScore;
         set
         {
-            if (!IsFirstFlag && !(ctrlMain?.TutorialMode ?? false))
+            if (!IsFirstFlag && !(ctrlMain.TutorialMode))
             {
                 if (FlyerScore is not null)
                 {
@@ -44,7 +44,7 @@ public sealed class ControllerScore : Component
 
     protected internal override void OnCreate()
     {
-        ctrlMain = GetComponent<ControllerMain>();
+        ctrlMain = GetRequiredComponent<ControllerMain>();
         WrapperFlayer?.SetActive(false);
     }
 }

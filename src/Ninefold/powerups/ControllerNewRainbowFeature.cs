@@ -13,14 +13,10 @@ public sealed class ControllerNewRainbowFeature : Component
 {
     private readonly List<List<int>> emptyCountList = [];
     private readonly List<int> noted = [];
-    private Holder? holder;
+    private Holder holder = null!;
 
     public void Rainbow()
     {
-        if (holder is null)
-        {
-            return;
-        }
         emptyCountList.Clear();
         for (int i = 0; i < holder.WrapperSticksList.Count; i++)
         {
@@ -64,5 +60,5 @@ public sealed class ControllerNewRainbowFeature : Component
         }
     }
 
-    protected internal override void OnCreate() => holder = GetComponent<Holder>();
+    protected internal override void OnCreate() => holder = GetRequiredComponent<Holder>();
 }

@@ -22,8 +22,8 @@ public sealed class ControllerCreate : Component
     private readonly List<float> colorNewnessFactorList = [];
     private readonly List<int> freePlaces = new(Holder.SlotCount);
     private readonly List<float> weights = [];
-    private ControllerMain? ctrlMain;
-    private Holder? holder;
+    private ControllerMain ctrlMain = null!;
+    private Holder holder = null!;
     private int setCreateCounter;
     private int colorMaxRange = InitialColorMaxRange;
 
@@ -52,13 +52,13 @@ public sealed class ControllerCreate : Component
     /// <summary>One weight factor per palette colour, as last rebuilt.</summary>
     public IReadOnlyList<float> ColorNewnessFactorList => colorNewnessFactorList;
 
-    private int PaletteSize => holder?.ColorList.Count ?? 0;
+    private int PaletteSize => holder.ColorList.Count;
 
     protected internal override void OnCreate()
     {
         OnCreateCompleteEvent ??= new CreateCompleteEvent();
-        holder = GetComponent<Holder>();
-        ctrlMain = GetComponent<ControllerMain>();
+        holder = GetRequiredComponent<Holder>();
+        ctrlMain = GetRequiredComponent<ControllerMain>();
         UpdateNewnessFactor();
     }
 
@@ -136,7 +136,7 @@ public sealed class ControllerCreate : Component
         Draggable? draggable = set.GetComponent<Draggable>();
         if (draggable is not null)
         {
-            ctrlMain?.AddRainbowToSet(draggable);
+            ctrlMain.AddRainbowToSet(draggable);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class ControllerCreate : Component
         UpdateNewnessFactor();
         weights.Clear();
         // Rainbow sticks count for no colour.
-        Board board = holder is null ? default : Board.Read(holder);
+        Board board = Board.Read(holder);
         float sum = 0f;
         for (int x = 0; x < colorMaxRange; x++)
         {
@@ -196,7 +196,7 @@ public sealed class ControllerCreate : Component
                 break;
             }
         }
-        bool colorBlind = ctrlMain?.IsColorBlindModeOn ?? false;
-        return holder?.ColorOf(colorID, colorBlind) ?? Color.White;
+        bool colorBlind = ctrlMain.IsColorBlindModeOn;
+        return holder.ColorOf(colorID, colorBlind);
     }
 }

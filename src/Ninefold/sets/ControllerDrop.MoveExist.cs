@@ -10,17 +10,14 @@ public sealed partial class ControllerDrop
     public bool MoveExist()
     {
         isMoveExist = false;
-        if (holder is not null)
+        Board board = Board.Read(holder);
+        int slots = Math.Min(Board.SlotCount, holder.WrapperSticksList.Count);
+        for (int i = 0; i < draggableList.Count && !isMoveExist; i++)
         {
-            Board board = Board.Read(holder);
-            int slots = Math.Min(Board.SlotCount, holder.WrapperSticksList.Count);
-            for (int i = 0; i < draggableList.Count && !isMoveExist; i++)
+            StickGroup set = StickGroup.Read(draggableList[i].Transform);
+            for (int s = 0; s < slots && !isMoveExist; s++)
             {
-                StickGroup set = StickGroup.Read(draggableList[i].Transform);
-                for (int s = 0; s < slots && !isMoveExist; s++)
-                {
-                    isMoveExist = Board.FitsByTurning(set, board[s]);
-                }
+                isMoveExist = Board.FitsByTurning(set, board[s]);
             }
         }
         if (draggableList.Count == 0)

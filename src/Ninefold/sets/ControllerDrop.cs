@@ -19,7 +19,7 @@ public sealed partial class ControllerDrop : Component
     public const int SetsPerBatch = 3;
 
     private List<Draggable> draggableList = [];
-    private Holder? holder;
+    private Holder holder = null!;
     private int count;
     private bool isMoveExist;
     private Action<Draggable>? dropCheck;
@@ -78,7 +78,7 @@ public sealed partial class ControllerDrop : Component
         OnCreateNewSetEvent ??= new CreateNewSetEvent();
         OnDropSuccessEvent ??= new DropSuccessEvent();
         OnRotateStartEvent ??= new RotateStartEvent();
-        holder = GetComponent<Holder>();
+        holder = GetRequiredComponent<Holder>();
         dropCheck = DropCheck;
         rotateStartHandler = RotateStartHandler;
     }

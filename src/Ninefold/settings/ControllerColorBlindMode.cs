@@ -13,9 +13,9 @@ namespace Ninefold.Settings;
 /// </remarks>
 public sealed class ControllerColorBlindMode : Component
 {
-    private Holder? holder;
-    private ControllerDrop? ctrlDrop;
-    private ControllerMain? ctrlMain;
+    private Holder holder = null!;
+    private ControllerDrop ctrlDrop = null!;
+    private ControllerMain ctrlMain = null!;
 
     /// <summary>The colour-blind switch of the settings screen.</summary>
     public Button? ButtonColorBlind { get; set; }
@@ -29,10 +29,6 @@ public sealed class ControllerColorBlindMode : Component
     public void ButtonColorBlindHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickColorBlind);
-        if (ctrlMain is null)
-        {
-            return;
-        }
         ctrlMain.IsColorBlindModeOn = !ctrlMain.IsColorBlindModeOn;
         Image? picture = ButtonColorBlind?.GetComponent<Image>();
         picture?.Picture = ctrlMain.IsColorBlindModeOn ? ButtonModeOffSprite : ButtonModeOnSprite;
@@ -41,18 +37,10 @@ public sealed class ControllerColorBlindMode : Component
     /// <summary>Recolours the board's sticks slot by slot, then the sets on offer; the rainbow stays white.</summary>
     public void SwitchColor(bool isModeOn)
     {
-        if (holder is null)
-        {
-            return;
-        }
         List<Color> list = isModeOn ? holder.ColorBlindList : holder.ColorList;
         for (int s = 0; s < holder.WrapperSticksList.Count; s++)
         {
             Recolour(holder.WrapperSticksList[s].Transform, list);
-        }
-        if (ctrlDrop is null)
-        {
-            return;
         }
         List<Draggable> offered = ctrlDrop.DraggableList;
         for (int i = 0; i < offered.Count; i++)
@@ -63,9 +51,9 @@ public sealed class ControllerColorBlindMode : Component
 
     protected internal override void OnCreate()
     {
-        holder = GetComponent<Holder>();
-        ctrlDrop = GetComponent<ControllerDrop>();
-        ctrlMain = GetComponent<ControllerMain>();
+        holder = GetRequiredComponent<Holder>();
+        ctrlDrop = GetRequiredComponent<ControllerDrop>();
+        ctrlMain = GetRequiredComponent<ControllerMain>();
     }
 
     protected internal override void OnSceneStart() => ButtonColorBlind?.OnClick.AddListener(ButtonColorBlindHandler);

@@ -27,7 +27,7 @@ public sealed class ControllerDayNight : Component
     public static readonly Color NavyPanel = Color.Html("#1E2431DE");
 
     private readonly List<GameObject> tagged = [];
-    private ControllerBestScore? ctrlBestScore;
+    private ControllerBestScore ctrlBestScore = null!;
     private bool isDay = true;
 
     public Button? ButtonDayNight { get; set; }
@@ -113,9 +113,10 @@ public sealed class ControllerDayNight : Component
         }
     }
 
+    protected internal override void OnCreate() => ctrlBestScore = GetRequiredComponent<ControllerBestScore>();
+
     protected internal override void OnSceneStart()
     {
-        ctrlBestScore = GetComponent<ControllerBestScore>();
         ButtonDayNight?.OnClick.AddListener(ButtonDayNightHandler);
         if (World.Preferences.GetInt(GameProperties.ThemeKey, DayValue) != DayValue)
         {
@@ -169,7 +170,7 @@ public sealed class ControllerDayNight : Component
         ColorFlayerScore?.Color = opposite;
         ColorBestScoreGamePlay?.Color = opposite;
         // Where the best score's new-record colour run comes back to.
-        ctrlBestScore?.PrevColor = opposite;
+        ctrlBestScore.PrevColor = opposite;
         ColorBestScoreMainMenu?.Color = opposite;
         ColorCombo?.Color = opposite;
         ColorPauseButton?.Color = opposite;

@@ -47,7 +47,7 @@ public sealed class ControllerTutorial : Component
     private FadeFromTop? textGameTitle;
     private DirectionInfo? textDirectionInfo;
     private ImageDirectionInfo? imageDirectionInfo;
-    private Holder? holder;
+    private Holder holder = null!;
     private TutorialStepEnum tutorialStep;
     private bool isFirst = true;
     private Vector3 fingerRest;
@@ -144,7 +144,7 @@ public sealed class ControllerTutorial : Component
     {
         OnCreateCompleteEvent ??= new CreateCompleteEvent();
         OnCreateNewSetEvent ??= new CreateNewSetEvent();
-        holder = GetComponent<Holder>();
+        holder = GetRequiredComponent<Holder>();
         if (Finger is not null)
         {
             fingerRest = Finger.Transform.Position;
@@ -275,7 +275,7 @@ public sealed class ControllerTutorial : Component
     /// <summary>Gives the hint picture's sticks the line's colour as this launch's shuffled palette has it.</summary>
     private void TintLineHint()
     {
-        if (imageDirectionInfo is null || holder is null)
+        if (imageDirectionInfo is null)
         {
             return;
         }
@@ -299,7 +299,7 @@ public sealed class ControllerTutorial : Component
         TintLineHint();
         imageDirectionInfo?.Open();
         RotaterForTutorialStep3? controls = WrapperStep3?.GetComponent<RotaterForTutorialStep3>();
-        if (controls is not null && holder is not null)
+        if (controls is not null)
         {
             for (int slot = 3; slot <= 5; slot++)
             {
@@ -311,7 +311,7 @@ public sealed class ControllerTutorial : Component
             }
         }
         SetActive(WrapperStep3, true);
-        if (controls is not null && holder is not null)
+        if (controls is not null)
         {
             // A player who finds the tap on a slot no longer needs the controls.
             step3Disable ??= controls.Disable;
@@ -327,7 +327,7 @@ public sealed class ControllerTutorial : Component
     /// <summary>Lets slot i take sets and taps, and grows its background in.</summary>
     private void OpenSlot(int i)
     {
-        if (holder is null || i >= holder.DroppableList.Count)
+        if (i >= holder.DroppableList.Count)
         {
             return;
         }
@@ -358,7 +358,7 @@ public sealed class ControllerTutorial : Component
             }
             int color = colors[Math.Min(s, colors.Length - 1)];
             stick.ID = color;
-            stick.StickColor = holder?.ColorOf(color, colorBlind: false) ?? Color.White;
+            stick.StickColor = holder.ColorOf(color, colorBlind: false);
         }
         return set.GetComponent<Draggable>();
     }

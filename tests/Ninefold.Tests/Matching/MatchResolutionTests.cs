@@ -44,6 +44,24 @@ public class MatchResolutionTests
     }
 
     [Fact]
+    public void A_check_raises_its_whole_award_once_and_the_score_takes_it_in_one_step()
+    {
+        var b = new MatchBoard().StartGame();
+        b.Layout("r90,b0|r90|r90|b0|||b0");
+        b.Main.ComboCounter = 1;
+        var raised = new List<CheckAward>();
+        b.Match.OnScoreAddEvent.AddListener(raised.Add);
+
+        b.Match.Check();
+
+        // Two lines at combo 2 and 3, doubled twice: (3 x 2 + 3 x 3) x 4.
+        Assert.Equal([new CheckAward(0, 2, 60)], raised);
+        Assert.Equal(60, b.Score.CurrentScore);
+        Assert.Equal("+60", b.Score.FlyerScore!.Text);
+        Assert.Equal(3, b.Main.ComboCounter);
+    }
+
+    [Fact]
     public void The_sweep_clears_the_stack_colour_everywhere_without_points_and_bursts_in_each_slot_it_touched()
     {
         var b = new MatchBoard().Layout("r0,r45,r90,r135|||||r0||b0,r45|b45");

@@ -65,6 +65,15 @@ public sealed class RaylibAudio : IAudio, IDisposable
         Raylib.PlaySound(voices.Next());
     }
 
+    /// <summary>Raylib's master volume scales every voice of every clip alike.</summary>
+    public void SetVolume(float volume)
+    {
+        if (ready)
+        {
+            Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
     public void Dispose()
     {
         if (!ready)

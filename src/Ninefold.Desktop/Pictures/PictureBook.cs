@@ -197,6 +197,18 @@ public static class PictureBook
             }),
             // The power sign: a ring open at the top with a stroke through the gap.
             PictureRecipe.Painted(P.IconQuit, c => c.Fill(Union(Arc(50, 54, 30, -55, 235, 9), Segment(50, 14, 50, 48, 9)), White)),
+            // Motion: a ball with speed lines behind it; reduced, the ball stands on the ground with the lines faded.
+            PictureRecipe.Painted(P.IconMotion, c =>
+            {
+                c.Fill(Circle(64, 50, 20), White);
+                c.Fill(Union(Union(Segment(14, 36, 34, 36, 7), Segment(8, 50, 34, 50, 7)), Segment(14, 64, 34, 64, 7)), White);
+            }),
+            PictureRecipe.Painted(P.IconMotionReduced, c =>
+            {
+                c.Fill(Circle(58, 54, 20), White);
+                c.Fill(Segment(16, 82, 84, 82, 7), White);
+                c.Fill(Union(Segment(14, 40, 26, 40, 6), Segment(10, 54, 26, 54, 6)), White.WithAlpha(0.4f));
+            }),
 
             PictureRecipe.Painted(P.Crown, c =>
             {

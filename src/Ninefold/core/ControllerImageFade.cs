@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Settings;
 
 namespace Ninefold.Core;
 
@@ -12,6 +13,11 @@ public sealed class ControllerImageFade : Component
     public const float InTime = 0.4f;
 
     public const float OutTime = 0.2f;
+
+    /// <summary>The same, with reduced motion: the cover still hides every change, only sooner.</summary>
+    public const float ReducedInTime = 0.15f;
+
+    public const float ReducedOutTime = 0.1f;
 
     private int imageCount;
     private Action<float>? updateValueTween;
@@ -49,10 +55,11 @@ public sealed class ControllerImageFade : Component
         imageCount = FadeImageList.Count;
     }
 
-    /// <summary>Starts the wipe; the state action runs when the cover arrives, 0.4 s from now.</summary>
+    /// <summary>Starts the wipe; the state action runs when the cover arrives, 0.4 s from now (0.15 s with reduced motion).</summary>
     public void Fade()
     {
-        World.Tweens.Value(GameObject, -2f * W, 0f, InTime, updateValueTween ??= UpdateValueTween)
+        float time = ControllerReduceMotion.IsReduced(World) ? ReducedInTime : InTime;
+        World.Tweens.Value(GameObject, -2f * W, 0f, time, updateValueTween ??= UpdateValueTween)
             .OnComplete(fadeHalfComplete ??= FadeHalfComplete);
     }
 
@@ -60,7 +67,8 @@ public sealed class ControllerImageFade : Component
     public void FadeHalfComplete()
     {
         OnFadeHalfCompleteEvent?.Raise();
-        World.Tweens.Value(GameObject, 0f, 2f * W, OutTime, updateValueTween ??= UpdateValueTween);
+        float time = ControllerReduceMotion.IsReduced(World) ? ReducedOutTime : OutTime;
+        World.Tweens.Value(GameObject, 0f, 2f * W, time, updateValueTween ??= UpdateValueTween);
     }
 
     public void UpdateValueTween(float f)

@@ -4,6 +4,7 @@ using Ninefold.Matching;
 using Ninefold.Platform;
 using Ninefold.Services;
 using Ninefold.Sets;
+using Ninefold.Settings;
 
 namespace Ninefold.Core;
 
@@ -209,7 +210,7 @@ public sealed partial class ControllerMain
     public void ShakeCamera(Vector3 amount)
     {
         Camera? camera = World.MainCamera;
-        if (camera is null)
+        if (camera is null || ControllerReduceMotion.IsReduced(World))
         {
             return;
         }

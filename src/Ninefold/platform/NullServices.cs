@@ -58,6 +58,10 @@ public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotification
     {
     }
 
+    public void SetVolume(float volume)
+    {
+    }
+
     public void RequestQuit()
     {
     }

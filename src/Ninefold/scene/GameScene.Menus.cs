@@ -226,10 +226,11 @@ public static partial class GameScene
 
     private static void BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
-        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 600f), p);
-        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 100f, Pictures.IconThemeNight, p);
-        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", -30f, Pictures.IconColorBlind, p);
-        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -160f, Pictures.IconSoundOn, p);
+        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 860f), p);
+        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 230f, Pictures.IconThemeDay, "Day", p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", 100f, Pictures.IconColorBlindOff, "Off", p);
+        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -30f, Pictures.IconSoundOn, "On", p);
+        BuildMoreSettingsRows(world, settingsPanel.GameObject, p);
         ui.SettingsCanvas = settings;
 
         (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", "About", new Vector2(600f, 620f), p);
@@ -265,12 +266,14 @@ public static partial class GameScene
         return (canvas, card);
     }
 
-    /// <summary>One settings row: its name on the left, its switch on the right; the switch's picture is what the settings change.</summary>
-    private static void SettingsRow(World world, GameObject card, string name, string text, float y, string icon, ThemePalette p)
+    /// <summary>One settings row: its name on the left, its switch on the right, the switch's state in words
+    /// (<paramref name="state"/>, named <c>name + "State"</c>) beside it; the switch's picture shows the state too.</summary>
+    private static void SettingsRow(World world, GameObject card, string name, string text, float y, string icon, string state, ThemePalette p)
     {
         // The card takes the ground colour (see-through) from the theme, so the rows stand out in the panel colour.
         Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Panel, Round);
-        Label(world, name + "Text", row.GameObject, text, new Vector2(-50f, 0f), new Vector2(380f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
+        Label(world, name + "Text", row.GameObject, text, new Vector2(-90f, 0f), new Vector2(300f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
+        Label(world, name + "State", row.GameObject, state, new Vector2(96f, 0f), new Vector2(100f, 60f), 26f, p.TextMuted, bold: true, alignment: TextAlignment.Right);
         PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
     }
 

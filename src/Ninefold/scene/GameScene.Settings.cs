@@ -9,8 +9,8 @@ namespace Ninefold.Scene;
 public static partial class GameScene
 {
     /// <summary>The theme, the sound effects and the colour-blind palette, bound to their switches on the settings screen.</summary>
-    /// <remarks>Built last, so that the theme can reach every screen the other parts have made. Each switch's picture
-    /// shows what a press will do.</remarks>
+    /// <remarks>Built last, so that the theme can reach every screen the other parts have made. Each switch shows its
+    /// state, in its picture and in words beside it.</remarks>
     private static void BuildSettings(World world, GameObject controller)
     {
         ControllerSFX sfx = controller.AddComponent<ControllerSFX>();
@@ -26,10 +26,11 @@ public static partial class GameScene
         colorBlind.ButtonColorBlind = world.FindByName(ColorBlindSwitchName)?.GetComponent<Button>();
         colorBlind.ButtonModeOnSprite = Pictures.IconColorBlind;
         colorBlind.ButtonModeOffSprite = Pictures.IconColorBlindOff;
-        // The mode starts off, so the switch starts on the picture that turns it on.
-        colorBlind.ButtonColorBlind?.GetComponent<Image>()?.Picture = colorBlind.ButtonModeOnSprite;
+        // The mode starts off, and so does the switch's picture.
+        colorBlind.ButtonColorBlind?.GetComponent<Image>()?.Picture = colorBlind.ButtonModeOffSprite;
 
         BuildTheme(world, controller);
+        BindMoreSettings(world, controller);
     }
 
     /// <summary>The day/night theme: the elements its table names, and every other screen colour as a swatch.</summary>

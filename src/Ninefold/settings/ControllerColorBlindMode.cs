@@ -9,7 +9,7 @@ namespace Ninefold.Settings;
 /// <remarks>
 /// Only the look changes. Matching compares colour ids, and the full-stack sweep compares tints, which stays sound
 /// because all sticks of one id share one tint in either palette. The mode is not stored: every start begins with
-/// the normal palette. The switch's picture shows what a press will do.
+/// the normal palette. The switch shows the mode, in its picture and in words.
 /// </remarks>
 public sealed class ControllerColorBlindMode : Component
 {
@@ -20,18 +20,22 @@ public sealed class ControllerColorBlindMode : Component
     /// <summary>The colour-blind switch of the settings screen.</summary>
     public Button? ButtonColorBlind { get; set; }
 
-    /// <summary>Shown on the switch while the mode is off: a press turns it on.</summary>
+    /// <summary>Shown on the switch while the mode is on.</summary>
     public string ButtonModeOnSprite { get; set; } = "";
 
-    /// <summary>Shown on the switch while the mode is on: a press turns it off.</summary>
+    /// <summary>Shown on the switch while the mode is off.</summary>
     public string ButtonModeOffSprite { get; set; } = "";
+
+    /// <summary>The switch's state in words, beside its picture.</summary>
+    public TextLabel? StateText { get; set; }
 
     public void ButtonColorBlindHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickColorBlind);
         ctrlMain.IsColorBlindModeOn = !ctrlMain.IsColorBlindModeOn;
         Image? picture = ButtonColorBlind?.GetComponent<Image>();
-        picture?.Picture = ctrlMain.IsColorBlindModeOn ? ButtonModeOffSprite : ButtonModeOnSprite;
+        picture?.Picture = ctrlMain.IsColorBlindModeOn ? ButtonModeOnSprite : ButtonModeOffSprite;
+        StateText?.Text = ctrlMain.IsColorBlindModeOn ? SwitchWords.On : SwitchWords.Off;
     }
 
     /// <summary>Recolours the board's sticks slot by slot, then the sets on offer; the rainbow stays white.</summary>

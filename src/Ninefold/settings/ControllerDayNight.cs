@@ -9,7 +9,7 @@ namespace Ninefold.Settings;
 /// <remarks>
 /// Backgrounds and panels take the theme's base colour (light grey by day, navy by night), texts and small buttons
 /// the opposite one, slot backgrounds and axis points the slot colour. The choice is stored ("Theme": 1 night, 0 day,
-/// absent day) and applied again when the scene starts. The switch's picture shows the other theme.
+/// absent day) and applied again when the scene starts. The switch shows the theme in force, in its picture and in words.
 /// </remarks>
 public sealed class ControllerDayNight : Component
 {
@@ -32,11 +32,14 @@ public sealed class ControllerDayNight : Component
 
     public Button? ButtonDayNight { get; set; }
 
-    /// <summary>Shown on the switch while the night theme is on.</summary>
+    /// <summary>Shown on the switch while the day theme is on.</summary>
     public string ButtonDaySprite { get; set; } = "";
 
-    /// <summary>Shown on the switch while the day theme is on.</summary>
+    /// <summary>Shown on the switch while the night theme is on.</summary>
     public string ButtonNightSprite { get; set; } = "";
+
+    /// <summary>The theme in words, beside the switch's picture.</summary>
+    public TextLabel? StateText { get; set; }
 
     public Camera? ColorCameraBackground { get; set; }
 
@@ -141,7 +144,8 @@ public sealed class ControllerDayNight : Component
         }
         ColorCameraBackground?.BackgroundColor = ground;
         Image? switchPicture = ButtonDayNight?.GetComponent<Image>();
-        switchPicture?.Picture = day ? ButtonNightSprite : ButtonDaySprite;
+        switchPicture?.Picture = day ? ButtonDaySprite : ButtonNightSprite;
+        StateText?.Text = day ? SwitchWords.Day : SwitchWords.Night;
         ColorResetButton?.Color = opposite;
         for (int i = 0; i < ColorDroppableBackgroundList.Count; i++)
         {

@@ -6,8 +6,8 @@ namespace Ninefold.Settings;
 /// <summary>The four sound effects and the sound switch; the choice is stored and read again at every start.</summary>
 /// <remarks>
 /// "IsMuted" is stored the other way round from its name: 1 means sound on, 0 muted. Anything but 1 counts as
-/// muted, so a damaged value errs on the quiet side. The switch's picture shows what a press will do: the sound-on
-/// picture while muted, the sound-off picture while sound plays.
+/// muted, so a damaged value errs on the quiet side. The switch shows the state, in its picture and in words: the
+/// sound-on picture and "On" while sound plays, the sound-off picture and "Off" while muted.
 /// </remarks>
 public sealed class ControllerSFX : Component
 {
@@ -30,13 +30,16 @@ public sealed class ControllerSFX : Component
     /// <summary>The sound switch of the settings screen.</summary>
     public Button? ButtonSound { get; set; }
 
-    /// <summary>Shown on the switch while muted: a press turns the sound on.</summary>
+    /// <summary>Shown on the switch while sound plays.</summary>
     public string ButtonSoundOnSprite { get; set; } = "";
 
-    /// <summary>Shown on the switch while sound plays: a press mutes it.</summary>
+    /// <summary>Shown on the switch while muted.</summary>
     public string ButtonSoundOffSprite { get; set; } = "";
 
-    /// <summary>Muted or not; every write is stored at once and changes the switch's picture.</summary>
+    /// <summary>The switch's state in words, beside its picture.</summary>
+    public TextLabel? StateText { get; set; }
+
+    /// <summary>Muted or not; every write is stored at once and changes the switch's picture and words.</summary>
     public bool IsMuted
     {
         get => isMuted;
@@ -45,7 +48,8 @@ public sealed class ControllerSFX : Component
             isMuted = value;
             World.Preferences.SetInt(GameProperties.IsMutedKey, value ? MutedValue : SoundOnValue);
             Image? picture = ButtonSound?.GetComponent<Image>();
-            picture?.Picture = value ? ButtonSoundOnSprite : ButtonSoundOffSprite;
+            picture?.Picture = value ? ButtonSoundOffSprite : ButtonSoundOnSprite;
+            StateText?.Text = value ? SwitchWords.Off : SwitchWords.On;
         }
     }
 

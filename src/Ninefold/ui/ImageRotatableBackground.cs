@@ -6,11 +6,38 @@ namespace Ninefold.UI;
 /// <summary>The menu's background picture: grows in, then every 3.35 s swings a further 45 degrees clockwise.</summary>
 /// <remarks>
 /// The turn loops from its start each cycle; the completion then sets the angle the swing reached, so the next
-/// cycle begins there and the angles add up while shown. A hide squares it up again.
+/// cycle begins there and the angles add up while shown. A hide squares it up again, and so does standing still.
 /// </remarks>
 public sealed class ImageRotatableBackground : Component
 {
     private Action? rotationTweenComplete;
+    private bool isStill;
+
+    /// <summary>Still (reduced motion): no swing; set while shown, it stops or starts the swing at once.</summary>
+    public bool IsStill
+    {
+        get => isStill;
+        set
+        {
+            if (value == isStill)
+            {
+                return;
+            }
+            isStill = value;
+            if (!IsShown)
+            {
+                return;
+            }
+            if (value)
+            {
+                OnHide();
+            }
+            else
+            {
+                OnShow();
+            }
+        }
+    }
 
     protected internal override void OnCreate() => Transform.LocalScale = Vector3.Zero;
 
@@ -19,6 +46,10 @@ public sealed class ImageRotatableBackground : Component
 
     protected internal override void OnShow()
     {
+        if (isStill)
+        {
+            return;
+        }
         rotationTweenComplete ??= RotationTweenComplete;
         World.Tweens.RotateBy(GameObject, -45f, 0.35f)
             .SetDelay(3.0f)

@@ -469,6 +469,9 @@ public sealed class PlayThroughTests : IDisposable
         int? muted = game.Preferences().Int(GameProperties.IsMutedKey);
         game.Tap(sound);
         game.WaitForPreferences("the sound switch stored", p => p.Int(GameProperties.IsMutedKey) != muted);
+        // The volume slider's track spans 200 pixels about its centre in ten steps: 60 left of the centre is 20 %.
+        game.Tap(layout.Of(GameScene.VolumeSliderName, -60f, 0f));
+        game.WaitForPreferences("the volume stored", p => p.Int(ControllerVolume.VolumeKey) == 20);
         int sent = game.UsageEvents().Count;
         game.Tap(colorBlind);
         game.WaitForEvent(GameProperties.ClickColorBlind, sent);

@@ -55,21 +55,21 @@ public class ColorBlindTests
         Assert.Equal(10, sticks.Count);
         ControllerColorBlindMode mode = b.World.FindFirst<ControllerColorBlindMode>()!;
         Image picture = mode.ButtonColorBlind!.GameObject.GetRequiredComponent<Image>();
-        Assert.Equal(Pictures.IconColorBlind, picture.Picture);
+        Assert.Equal((Pictures.IconColorBlindOff, "Off"), (picture.Picture, mode.StateText!.Text));
 
         b.Host.Tap(b.World.FindByName("ButtonSettings")!);
         b.Host.Tap(mode.ButtonColorBlind.GameObject);
 
         Assert.True(b.Main.IsColorBlindModeOn);
         AssertPalette(sticks, b.Holder.ColorBlindList, "mode on");
-        Assert.Equal(Pictures.IconColorBlindOff, picture.Picture);
+        Assert.Equal((Pictures.IconColorBlind, "On"), (picture.Picture, mode.StateText.Text));
         Assert.Equal(["Click_ColorBlind"], analytics.Events.Where(e => e == "Click_ColorBlind"));
 
         b.Host.Tap(mode.ButtonColorBlind.GameObject);
 
         Assert.False(b.Main.IsColorBlindModeOn);
         AssertPalette(sticks, b.Holder.ColorList, "mode off again");
-        Assert.Equal(Pictures.IconColorBlind, picture.Picture);
+        Assert.Equal((Pictures.IconColorBlindOff, "Off"), (picture.Picture, mode.StateText.Text));
         Assert.Equal(2, analytics.Events.Count(e => e == "Click_ColorBlind"));
     }
 

@@ -95,20 +95,20 @@ public class SoundTests
     }
 
     [Fact]
-    public void The_switch_flips_the_sound_stores_each_change_and_shows_what_a_press_will_do()
+    public void The_switch_flips_the_sound_stores_each_change_and_shows_the_state()
     {
         (MatchBoard b, RecordingAudio audio, MemoryPreferences preferences) = Launch(p => p.SetInt(GameProperties.IsMutedKey, 0));
         ControllerSFX sfx = b.World.FindFirst<ControllerSFX>()!;
         Button button = sfx.ButtonSound!;
         Image picture = button.GameObject.GetRequiredComponent<Image>();
-        Assert.Equal(Pictures.IconSoundOn, picture.Picture);
+        Assert.Equal((Pictures.IconSoundOff, "Off"), (picture.Picture, sfx.StateText!.Text));
 
         b.Host.Tap(b.World.FindByName("ButtonSettings")!);
         b.Host.Tap(button.GameObject);
 
         Assert.False(sfx.IsMuted);
         Assert.Equal(1, preferences.GetInt(GameProperties.IsMutedKey, -1));
-        Assert.Equal(Pictures.IconSoundOff, picture.Picture);
+        Assert.Equal((Pictures.IconSoundOn, "On"), (picture.Picture, sfx.StateText.Text));
         sfx.PlaySFX(sfx.SFXRay);
         Assert.Equal("SFXRay", audio.Text);
 
@@ -116,7 +116,7 @@ public class SoundTests
 
         Assert.True(sfx.IsMuted);
         Assert.Equal(0, preferences.GetInt(GameProperties.IsMutedKey, -1));
-        Assert.Equal(Pictures.IconSoundOn, picture.Picture);
+        Assert.Equal((Pictures.IconSoundOff, "Off"), (picture.Picture, sfx.StateText.Text));
         sfx.PlaySFX(sfx.SFXRay);
         Assert.Equal("SFXRay", audio.Text);
     }

@@ -74,7 +74,9 @@ public class ThemeTests
             checkedTargets++;
         }
         Assert.True(checkedTargets > 30, $"only {checkedTargets} targets bound");
-        Assert.Equal(day ? Pictures.IconThemeNight : Pictures.IconThemeDay, Theme(b).ButtonDayNight!.GameObject.GetComponent<Image>()!.Picture);
+        // The switch shows the theme in force, in its picture and in words.
+        Assert.Equal(day ? (Pictures.IconThemeDay, "Day") : (Pictures.IconThemeNight, "Night"),
+            (Theme(b).ButtonDayNight!.GameObject.GetComponent<Image>()!.Picture, Theme(b).StateText!.Text));
     }
 
     /// <summary>Every colour on the screens, in a fixed order.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Sets;
 using Ninefold.UI;
 using static Ninefold.Scene.ScreenKit;
 
@@ -12,7 +13,27 @@ public static partial class GameScene
 
     public const string FocusRingName = "FocusRing";
 
-    /// <summary>The focus ring over the screens' buttons, and the play keys' cursor and rings on the board.</summary>
+    public const string SlotCursorName = "SlotCursor";
+
+    public const string PickRingName = "PickRing";
+
+    public const string DropPreviewName = "DropPreview";
+
+    public const string HoverTintName = "HoverTint";
+
+    public const string SetGlowName = "SetGlow";
+
+    /// <summary>The preview lies on the slot's background, under its sticks; the glow under a waiting set's sticks.</summary>
+    public const int DropPreviewSortingOrder = SlotBackgroundSortingOrder + 1;
+
+    public const int SetGlowSortingOrder = StickSortingOrder - 1;
+
+    /// <summary>The pick ring shows over a waiting set's sticks, and the cursor over everything, the dynamite's veil too.</summary>
+    public const int PickRingSortingOrder = StickSortingOrder + 4;
+
+    public const int SlotCursorSortingOrder = DynamiteTargetSortingOrder + 5;
+
+    /// <summary>The focus ring over the screens' buttons, the play keys' cursor and rings, the drop preview and the hover marks.</summary>
     private static void BuildKeyboard(World world, GameObject controller)
     {
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
@@ -28,6 +49,42 @@ public static partial class GameScene
         focus.FocusRing = ring.RectTransform;
         focus.PlayScreen = ui.PanelGamePlay?.GameObject;
         focus.MainButtons = [.. MainButtonsOf(ui)];
+
+        ControllerKeyboardPlay play = controller.AddComponent<ControllerKeyboardPlay>();
+        play.Focus = focus;
+        play.SlotCursor = BoardMark(world, SlotCursorName, Pictures.FocusFrame, SlotBackgroundSize + 2f, SlotCursorSortingOrder);
+        play.PickRing = BoardMark(world, PickRingName, Pictures.Ring, 24f, PickRingSortingOrder);
+        play.RingColorDay = ThemePalette.Day.Accent;
+        play.RingColorNight = ThemePalette.Night.Accent;
+
+        ControllerDropPreview preview = controller.AddComponent<ControllerDropPreview>();
+        preview.Highlight = BoardMark(world, DropPreviewName, Pictures.SlotBackground, SlotBackgroundSize, DropPreviewSortingOrder);
+        preview.FitColorDay = ThemePalette.Day.Positive.WithAlpha(0.45f);
+        preview.FitColorNight = ThemePalette.Night.Positive.WithAlpha(0.45f);
+        preview.RefusedColorDay = ThemePalette.Day.TextMuted.WithAlpha(0.3f);
+        preview.RefusedColorNight = ThemePalette.Night.TextMuted.WithAlpha(0.3f);
+
+        GameObject tint = Element(world, HoverTintName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
+        Fill(tint, p.Text.WithAlpha(0.08f), 0.5f);
+        ControllerPointerHover hover = controller.AddComponent<ControllerPointerHover>();
+        hover.ButtonTint = tint.RectTransform;
+        hover.TintDay = ThemePalette.Day.Text.WithAlpha(0.08f);
+        hover.TintNight = ThemePalette.Night.Text.WithAlpha(0.1f);
+        hover.SetGlow = BoardMark(world, SetGlowName, Pictures.Glow, 26f, SetGlowSortingOrder);
+        hover.GlowDay = ThemePalette.Day.Accent.WithAlpha(0.35f);
+        hover.GlowNight = ThemePalette.Night.Accent.WithAlpha(0.45f);
+    }
+
+    /// <summary>A picture on the board's plane that the keys or the pointer move about; hidden until needed.</summary>
+    private static GameObject BoardMark(World world, string name, string picture, float size, int sortingOrder)
+    {
+        var mark = new GameObject(world, name);
+        SpriteRenderer sprite = mark.AddComponent<SpriteRenderer>();
+        sprite.Picture = picture;
+        sprite.Size = new Vector2(size, size);
+        sprite.SortingOrder = sortingOrder;
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>Where the focus starts on each screen: Continue or Restart on game over, Play on the menu.</summary>

@@ -27,6 +27,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
 
     private readonly List<Button> reachable = [];
     private Button? focused;
+    private bool focusMoved;
     private Image? ringImage;
 
     /// <summary>The ring, an element with an anchor at the bottom-left of a full-screen canvas above every screen.</summary>
@@ -129,6 +130,12 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         if (focused is null || !reachable.Contains(focused))
         {
             focused = MainOrFirst();
+            focusMoved = false;
+        }
+        else if (!focusMoved)
+        {
+            // Until the player moves it, the ring waits for the main button (which may still be growing in).
+            focused = MainOrFirst();
         }
     }
 
@@ -165,6 +172,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         {
             return;
         }
+        focusMoved = true;
         int index = reachable.IndexOf(focused);
         focused = reachable[(index + direction + reachable.Count) % reachable.Count];
     }
@@ -197,6 +205,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         if (best is not null)
         {
             focused = best;
+            focusMoved = true;
         }
         else
         {

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ninefold.Platform;
+using Ninefold.Sets;
+using Ninefold.Settings;
+
+namespace Ninefold.UI;
+
+/// <summary>What the pointer rests on: a pressable button takes a tint, a set on offer a glow that says it can be
+/// picked up, and over either the pointer becomes a hand.</summary>
+/// <remarks>
+/// The object is the one a press would hit, so a button under another screen shows nothing. While a gesture is held,
+/// or while the keys are in use, nothing hovers.
+/// </remarks>
+public sealed class ControllerPointerHover : Component
+{
+    private Image? tintImage;
+    private SpriteRenderer? glowSprite;
+    private ControllerDayNight? theme;
+
+    /// <summary>The tint over a hovered button, an element anchored at the bottom-left of a canvas above every screen.</summary>
+    public RectTransform? ButtonTint { get; set; }
+
+    /// <summary>The glow behind a hovered set.</summary>
+    public GameObject? SetGlow { get; set; }
+
+    public Color TintDay { get; set; } = Color.White;
+
+    public Color TintNight { get; set; } = Color.White;
+
+    public Color GlowDay { get; set; } = Color.White;
+
+    public Color GlowNight { get; set; } = Color.White;
+
+    /// <summary>The button under the pointer this frame, or null.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>The set under the pointer this frame, or null.</summary>
+    public Draggable? HoveredSet { get; private set; }
+
+    protected internal override void OnCreate()
+    {
+        tintImage = ButtonTint?.GameObject.GetComponent<Image>();
+        glowSprite = SetGlow?.GetComponent<SpriteRenderer>();
+        theme = GetComponent<ControllerDayNight>();
+        ButtonTint?.GameObject.SetActive(false);
+        SetGlow?.SetActive(false);
+    }
+
+    protected internal override void OnHide()
+    {
+        World.Actions.PointerShape = PointerShape.Arrow;
+        ButtonTint?.GameObject.SetActive(false);
+        SetGlow?.SetActive(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        HoveredButton = null;
+        HoveredSet = null;
+        if (!World.Actions.CursorShown && !World.Input.IsPressed)
+        {
+            FindHovered(World.Input.HitTest(World.Input.Position));
+        }
+        World.Actions.PointerShape = HoveredButton is not null || HoveredSet is not null ? PointerShape.Hand : PointerShape.Arrow;
+        bool day = theme is null || theme.IsDay;
+        PlaceTint(day);
+        PlaceGlow(day);
+    }
+
+    private void FindHovered(GameObject? hit)
+    {
+        for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.GetComponent<Button>() is { IsShown: true } button)
+            {
+                HoveredButton = button.Interactable ? button : null;
+                return;
+            }
+            if (go.GetComponent<Draggable>() is { IsShown: true } set)
+            {
+                HoveredSet = set;
+                return;
+            }
+        }
+    }
+
+    private void PlaceTint(bool day)
+    {
+        if (ButtonTint is null)
+        {
+            return;
+        }
+        // Buttons in the world (the tutorial's turn controls) have no rectangle to tint; the hand is enough.
+        RectTransform? rect = HoveredButton?.Transform as RectTransform;
+        bool shown = rect is not null;
+        if (ButtonTint.GameObject.ActiveSelf != shown)
+        {
+            ButtonTint.GameObject.SetActive(shown);
+        }
+        if (!shown)
+        {
+            return;
+        }
+        Vector3 scale = rect!.LossyScale;
+        Vector2 size = rect.Size;
+        ButtonTint.AnchoredPosition = rect.ScreenCenter;
+        ButtonTint.SizeDelta = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+        if (tintImage is not null)
+        {
+            float corner = HoveredButton!.GetComponent<Image>()?.CornerRadius ?? 0f;
+            tintImage.CornerRadius = corner > 0f ? corner : 0.5f;
+            tintImage.Color = day ? TintDay : TintNight;
+        }
+    }
+
+    private void PlaceGlow(bool day)
+    {
+        if (SetGlow is null)
+        {
+            return;
+        }
+        bool shown = HoveredSet is not null;
+        if (SetGlow.ActiveSelf != shown)
+        {
+            SetGlow.SetActive(shown);
+        }
+        if (!shown)
+        {
+            return;
+        }
+        Vector3 at = HoveredSet!.Transform.Position;
+        SetGlow.Transform.Position = new Vector3(at.X, at.Y, SetGlow.Transform.Position.Z);
+        glowSprite?.Color = day ? GlowDay : GlowNight;
+    }
+}

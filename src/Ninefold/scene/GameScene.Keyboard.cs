@@ -65,11 +65,11 @@ public static partial class GameScene
         preview.RefusedColorNight = ThemePalette.Night.TextMuted.WithAlpha(0.3f);
 
         GameObject tint = Element(world, HoverTintName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
-        Fill(tint, p.Text.WithAlpha(0.08f), 0.5f);
+        Fill(tint, p.Text.WithAlpha(0.06f), 0.5f);
         ControllerPointerHover hover = controller.AddComponent<ControllerPointerHover>();
         hover.ButtonTint = tint.RectTransform;
-        hover.TintDay = ThemePalette.Day.Text.WithAlpha(0.08f);
-        hover.TintNight = ThemePalette.Night.Text.WithAlpha(0.1f);
+        hover.TintDay = ThemePalette.Day.Text.WithAlpha(0.06f);
+        hover.TintNight = ThemePalette.Night.Text.WithAlpha(0.06f);
         hover.SetGlow = BoardMark(world, SetGlowName, Pictures.Glow, 26f, SetGlowSortingOrder);
         hover.GlowDay = ThemePalette.Day.Accent.WithAlpha(0.35f);
         hover.GlowNight = ThemePalette.Night.Accent.WithAlpha(0.45f);

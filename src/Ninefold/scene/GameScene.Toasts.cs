@@ -95,6 +95,7 @@ public static partial class GameScene
         toasts.Notification = notification;
         toasts.WarningIcon = Pictures.IconNoNetwork;
         toasts.WarningColor = NetworkWarningColor;
+        toasts.WritingOffIcon = Pictures.IconInfo;
     }
 
     private static void BuildRateUsPanel(World world, GameObject controller)

@@ -3,7 +3,8 @@ using Ninefold.Platform;
 
 namespace Ninefold.UI;
 
-/// <summary>The toast service: shows toasts on the one toast panel, and warns every 20 s while the network is unreachable.</summary>
+/// <summary>The toast service: shows toasts on the one toast panel, warns every 20 s while the network is unreachable,
+/// and says once when saving is off.</summary>
 /// <remarks>
 /// Both timers gather the frame time. The open timer is cleared only by its own 5-second close, so a toast closed early
 /// by the network check leaves its gathered time and the next one closes that much sooner.
@@ -12,10 +13,14 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
 {
     public const string NoNetworkMessage = "No network access!";
 
+    /// <summary>Shown once when the store cannot save (its files are left alone); the log says why.</summary>
+    public const string WritingOffMessage = "Saving is off: see the log";
+
     private readonly float cooldown = 20f;
     private float counter;
     private readonly float cooldownOpen = 5f;
     private float counterOpen;
+    private bool writingOffShown;
 
     public Notification? Notification { get; set; }
 
@@ -23,10 +28,17 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
 
     public string? WarningIcon { get; set; }
 
+    public string? WritingOffIcon { get; set; }
+
     public void OpenNotification(string? icon, Color color, string message) => Notification?.Open(icon, color, message);
 
     protected internal override void OnFrame()
     {
+        if (!writingOffShown && World.Preferences.IsWritingOff && Notification is not null)
+        {
+            writingOffShown = true;
+            OpenNotification(WritingOffIcon, WarningColor, WritingOffMessage);
+        }
         float dt = World.DeltaTime;
         counter += dt;
         if (counter >= cooldown)

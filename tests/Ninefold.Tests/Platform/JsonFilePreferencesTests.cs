@@ -117,12 +117,15 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         var before = new JsonFilePreferences(PrefsPath);
         before.SetInt("BestScore", 50);
-        File.WriteAllText(before.TempPath, "{\"ints\":{\"BestScore\":99");
+        // What a killed write leaves: its own temp file (and an older build's shared one).
+        string[] leftovers = [PrefsPath + ".4242-0badf00d.tmp", PrefsPath + ".tmp"];
+        foreach (string temp in leftovers)
+            File.WriteAllText(temp, "{\"ints\":{\"BestScore\":99");
 
         var after = new JsonFilePreferences(PrefsPath, logLines.Add);
 
         Assert.Equal(50, after.GetInt("BestScore"));
-        Assert.False(File.Exists(after.TempPath));
+        Assert.All(leftovers, temp => Assert.False(File.Exists(temp)));
         Assert.Empty(logLines);
         after.SetInt("BestScore", 60);
         Assert.Equal(60, new JsonFilePreferences(PrefsPath).GetInt("BestScore"));
@@ -214,10 +217,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void FailingWritesKeepValuesInMemoryAndLogOnce()
     {
-        var prefs = new JsonFilePreferences(PrefsPath, logLines.Add);
+        var disk = new TestFiles();
+        var prefs = new JsonFilePreferences(PrefsPath, logLines.Add, disk);
         prefs.SetInt("BestScore", 10);
-        // A folder where the temp file should go makes every write fail, like a full or read-only disk would.
-        Directory.CreateDirectory(prefs.TempPath);
+        // Every write fails, like a full or read-only disk would make it.
+        disk.FailingWrites = int.MaxValue;
 
         prefs.SetInt("BestScore", 20);
         prefs.SetString("TotorialMode", "Off");
@@ -230,7 +234,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(10, OpenCopyOf(PrefsPath).GetInt("BestScore"));
 
         // Once the disk recovers, the next write carries every change made in the meantime.
-        Directory.Delete(prefs.TempPath);
+        disk.FailingWrites = 0;
         prefs.SetInt("UserCoinAmount", 150);
         var reopened = new JsonFilePreferences(PrefsPath);
         Assert.Equal(150, reopened.GetInt("UserCoinAmount"));

@@ -34,6 +34,8 @@ public sealed class DesktopHost
     private readonly SteppedClock clock = new();
     private readonly DrawList drawList = new();
     private readonly QuitRequest quitRequest = new();
+    private readonly QuitSave quitSave;
+    private ShutdownSignals? signals;
 
     private World? world;
     private Action? autoplay;
@@ -58,11 +60,18 @@ public sealed class DesktopHost
         this.options = options;
         folders = DesktopFolders.ForCurrentProcess(options.DataDir);
         log = new FileLog(folders.LogFile);
+        quitSave = new QuitSave(log);
         if (folders.Note is not null)
         {
             log.Warning(folders.Note);
         }
     }
+
+    /// <summary>This process's hold on the data folder, taken before the host is made; it answers a second launch's raise requests.</summary>
+    public InstanceLock? Instance { get; init; }
+
+    /// <summary>Saves what a window close saves, once (main thread): for signals, a lost display and crash handlers.</summary>
+    public QuitSave QuitSave => quitSave;
 
     /// <summary>Opens the window, builds the scene and runs it until the window closes or the frame count is reached.</summary>
     /// <param name="buildScene">Builds the scene into the world.</param>
@@ -70,12 +79,14 @@ public sealed class DesktopHost
     /// <returns>The process exit code.</returns>
     public int Run(Action<World> buildScene, Func<World, Action>? makeAutoplay = null)
     {
+        signals = ShutdownSignals.Listen(log);
         try
         {
             return RunWindow(buildScene, makeAutoplay);
         }
         finally
         {
+            signals.Dispose();
             log.Dispose();
         }
     }
@@ -94,7 +105,14 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         int startWidth = options.WindowWidth ?? 540;
         int startHeight = options.WindowHeight ?? 960;
+        if (XConnectionWatch.CannotConnect() is string noDisplay)
+        {
+            log.Error($"window: cannot open a window ({noDisplay}; try: xvfb-run -a ...)");
+            return 1;
+        }
+        XConnectionWatch.Install(quitSave, log);
         Raylib.InitWindow(startWidth, startHeight, "Ninefold");
+        XConnectionWatch.Confirm();
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: cannot open a window (is there a display? try: xvfb-run -a ...)");
@@ -123,6 +141,7 @@ public sealed class DesktopHost
             try
             {
                 world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
+                quitSave.Attach(world);
                 world.Input.DragThreshold = DragThreshold;
                 using (world.Build())
                 {
@@ -173,6 +192,14 @@ public sealed class DesktopHost
             {
                 log.Info("quit: asked by the player");
                 break;
+            }
+            if (signals!.Requested)
+            {
+                break;
+            }
+            if (Instance?.TakeRaiseRequest() == true)
+            {
+                RaiseWindow();
             }
             if (options.Bench && frames == WarmUpFrames)
             {
@@ -238,8 +265,20 @@ public sealed class DesktopHost
         }
 
         // Quitting is going to the background for good: the game saves what it has in play.
-        world.AppQuit();
-        return SaveScreenshot() ? 0 : 1;
+        quitSave.Save(signals!.Requested ? signals.Name + " received" : null);
+        signals.Saved();
+        return signals.Requested ? signals.ExitCode : SaveScreenshot() ? 0 : 1;
+    }
+
+    /// <summary>A second launch on this data folder asked for the running game instead.</summary>
+    private void RaiseWindow()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        log.Info("window: brought to the front for a second launch on the same data folder");
     }
 
     private void ReadKeys(World world)

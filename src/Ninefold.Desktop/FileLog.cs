@@ -1,26 +1,41 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Ninefold.Platform;
+using Ninefold.Services;
 
 namespace Ninefold.Desktop;
 
 /// <summary>The debug log of the desktop game: timestamped lines in a file of the state folder, warnings also on stderr.</summary>
 /// <remarks>
 /// Lines can come from any thread (service callbacks log before they post to the main thread), hence the lock.
-/// A log that cannot be opened is not a reason to stop the game: the lines then go to stderr only. The previous
-/// run's file is kept as <c>.1</c> once it grows past a limit, so the log never fills a disk.
+/// A log that cannot be opened is not a reason to stop the game: the lines then go to stderr only. The file is
+/// kept under a size limit: once it passes it, at start or during a run, it becomes <c>.1</c> (replacing the older
+/// one) and a new file starts, so the log never fills a disk. Every line is one line: control characters in a
+/// message (a file name with a newline in it) are written as escapes, and the password of an address
+/// (<c>user:secret@</c>) is masked like a key.
 /// </remarks>
-public sealed class FileLog : ILog, IDisposable
+public sealed partial class FileLog : ILog, IDisposable
 {
     private const long RollOverBytes = 1 << 20;
 
     private readonly object gate = new();
-    private readonly TextWriter? file;
     private readonly TextWriter errors;
+    private readonly long rollOverBytes;
+    private TextWriter? file;
+    private long fileBytes;
+    private bool disposed;
 
     public FileLog(string path, TextWriter? errors = null)
+        : this(path, errors, RollOverBytes)
+    {
+    }
+
+    /// <param name="rollOverBytes">The size past which the file is rolled over (tests make it small).</param>
+    public FileLog(string path, TextWriter? errors, long rollOverBytes)
     {
         this.errors = errors ?? Console.Error;
+        this.rollOverBytes = rollOverBytes;
         Path = path;
         try
         {
@@ -29,16 +44,11 @@ public sealed class FileLog : ILog, IDisposable
             {
                 Directory.CreateDirectory(folder);
             }
-            if (File.Exists(path) && new FileInfo(path).Length > RollOverBytes)
-            {
-                File.Move(path, path + ".1", overwrite: true);
-            }
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            Open(rollOver: File.Exists(path) && new FileInfo(path).Length > rollOverBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            this.errors.WriteLine($"log: cannot write {path} ({ex.Message}); logging to stderr only");
+            this.errors.WriteLine($"log: cannot write {Escape(path)} ({ex.Message}); logging to stderr only");
         }
     }
 
@@ -54,27 +64,120 @@ public sealed class FileLog : ILog, IDisposable
     {
         lock (gate)
         {
+            disposed = true;
             file?.Dispose();
+            file = null;
         }
+    }
+
+    /// <summary>A message as one safe line: control characters escaped, passwords in addresses masked.</summary>
+    public static string Clean(string message) => MaskPasswords(Escape(message));
+
+    private static string Escape(string text)
+    {
+        int first = 0;
+        while (first < text.Length && !NeedsEscape(text[first]))
+        {
+            first++;
+        }
+        if (first == text.Length)
+        {
+            return text;
+        }
+        var line = new StringBuilder(text.Length + 8);
+        line.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c))
+            {
+                line.Append(c);
+                continue;
+            }
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
+            });
+        }
+        return line.ToString();
+    }
+
+    // Anything a terminal or a line-reading tool would take as a line break or a command.
+    private static bool NeedsEscape(char c) => c < ' ' || c is '\u007f' or '\u0085' or '\u2028' or '\u2029' || (c >= '\u0080' && c < '\u00a0');
+
+    private static string MaskPasswords(string text) =>
+        text.Contains("://", StringComparison.Ordinal) && text.Contains('@')
+            ? AddressPassword().Replace(text, match => match.Groups["head"].Value + ServiceConfig.Mask(match.Groups["secret"].Value) + "@")
+            : text;
+
+    [GeneratedRegex(@"(?<head>[A-Za-z][A-Za-z0-9+.\-]*://[^/?#@\s:]*:)(?<secret>[^/?#@\s]+)@")]
+    private static partial Regex AddressPassword();
+
+    private void Open(bool rollOver)
+    {
+        FileKind kind = FileKinds.Of(Path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            // A FIFO would block the first write for good; a link may point anywhere.
+            throw new IOException($"it is {FileKinds.Describe(kind)}, not a regular file");
+        }
+        if (rollOver)
+        {
+            File.Move(Path, Path + ".1", overwrite: true);
+        }
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     private void Write(string level, string message, bool toErrors)
     {
         string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        string clean = Clean(message);
         lock (gate)
         {
             try
             {
-                file?.WriteLine($"{stamp} {level}: {message}");
+                if (file is not null)
+                {
+                    string line = $"{stamp} {level}: {clean}";
+                    file.WriteLine(line);
+                    fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                    if (fileBytes > rollOverBytes)
+                    {
+                        RollOver();
+                    }
+                }
             }
-            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
-                // A full disk must not take the game down; the line still reaches stderr below when it matters.
+                // A full disk or a file-size limit must not take the game down; the line still reaches stderr below when it matters.
             }
             if (toErrors || file is null)
             {
-                errors.WriteLine($"{level}: {message}");
+                errors.WriteLine($"{level}: {clean}");
             }
+        }
+    }
+
+    private void RollOver()
+    {
+        file?.Dispose();
+        file = null;
+        if (disposed)
+        {
+            return;
+        }
+        try
+        {
+            Open(rollOver: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            errors.WriteLine($"log: cannot start a new {Escape(Path)} ({ex.Message}); logging to stderr only");
         }
     }
 }

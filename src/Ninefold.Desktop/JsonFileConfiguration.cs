@@ -8,10 +8,14 @@ namespace Ninefold.Desktop;
 /// <remarks>
 /// The file is only ever read: a player or a build step edits it, never the game, so a damaged file stays exactly as
 /// it was for someone to mend. Missing or damaged, the game runs on the fallbacks its code asks with, after one log
-/// line. Numbers and true/false are accepted as their JSON text; other values are skipped and named in the log line.
+/// line. Only a regular file of at most 1 MiB is read (not a link, a FIFO or a device). Numbers and true/false
+/// are accepted as their JSON text; other values are skipped and named in the log line.
 /// </remarks>
 public sealed class JsonFileConfiguration : IConfiguration
 {
+    /// <summary>Far more than any real configuration; a larger file is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     public JsonFileConfiguration(string path, ILog log)
@@ -28,19 +32,18 @@ public sealed class JsonFileConfiguration : IConfiguration
 
     private void Load(ILog log)
     {
-        byte[] bytes;
-        try
+        // Only a regular file is read: a FIFO would wait for a writer forever, a device such as /dev/zero never ends.
+        byte[]? bytes = FileKinds.TryReadRegular(FilePath, MaxFileBytes, out string problem);
+        if (bytes is null)
         {
-            if (!File.Exists(FilePath))
+            if (problem.Length == 0)
             {
                 log.Info($"configuration: no file at {FilePath}; using the defaults");
-                return;
             }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"configuration: cannot read {FilePath} ({ex.Message}); using the defaults");
+            else
+            {
+                log.Warning($"configuration: cannot read {FilePath} ({problem}); using the defaults");
+            }
             return;
         }
 

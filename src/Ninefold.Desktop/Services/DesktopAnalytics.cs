@@ -78,6 +78,12 @@ public sealed class DesktopAnalytics : IAnalytics
                 {
                     Directory.CreateDirectory(folder);
                 }
+                FileKind kind = FileKinds.Of(FilePath);
+                if (kind is not (FileKind.Missing or FileKind.Regular))
+                {
+                    // Appending to a FIFO would wait for a reader, on the main thread.
+                    throw new IOException("it is " + FileKinds.Describe(kind) + ", not a regular file");
+                }
                 File.AppendAllText(FilePath, line, new UTF8Encoding(false));
                 failing = false;
             }

@@ -11,7 +11,10 @@ namespace Ninefold.Desktop.Services;
 /// also scanned every second off the main thread; each file is first moved aside (a rename, so two scans can never
 /// both take it), then read and deleted, so it is consumed exactly once whatever it holds. A file that is empty, not
 /// JSON, larger than 64 KiB or of the wrong shape is skipped with one log line. A good one is posted to the main
-/// thread and reaches the opened-notification callback there.
+/// thread and reaches the opened-notification callback there. Only regular files are read: a link, a FIFO, a socket
+/// or a device dropped in is taken and removed like a bad file (the entry, never what a link points at), and the
+/// inbox and its working folder are used only while they are real folders, so nothing outside them is ever moved or
+/// deleted.
 /// </remarks>
 public sealed class DesktopPushInbox : IPushNotifications, IDisposable
 {
@@ -32,6 +35,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
     private FileSystemWatcher? watcher;
     private Timer? timer;
     private bool disposed;
+    private bool foldersReported;
 
     /// <param name="inboxFolder">The folder watched for notification files.</param>
     /// <param name="log">Where skipped files are reported; may be called from the scanning thread.</param>
@@ -64,12 +68,33 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         this.opened = opened;
         try
         {
-            Directory.CreateDirectory(InboxFolder);
-            Directory.CreateDirectory(ClaimFolder);
-            // Files taken by a run that ended before reading them count as consumed.
-            foreach (string stale in Directory.EnumerateFiles(ClaimFolder))
+            if (FileKinds.Of(InboxFolder) == FileKind.Missing)
             {
-                File.Delete(stale);
+                Directory.CreateDirectory(InboxFolder);
+            }
+            if (FileKinds.Of(InboxFolder) != FileKind.Directory)
+            {
+                throw new IOException("it is " + FileKinds.Describe(FileKinds.Of(InboxFolder)) + ", not a folder");
+            }
+            FileKind claim = FileKinds.Of(ClaimFolder);
+            if (claim is not (FileKind.Missing or FileKind.Directory))
+            {
+                // Our own working entry, in our own folder: removing it (a link itself, not what it points at) is safe.
+                log.Warning("Push (desktop): " + ClaimFolder + " was " + FileKinds.Describe(claim) + "; it is replaced by a folder.");
+                File.Delete(ClaimFolder);
+            }
+            Directory.CreateDirectory(ClaimFolder);
+            if (!FoldersAreReal())
+            {
+                throw new IOException(ClaimFolder + " is not a folder");
+            }
+            // Files taken by a run that ended before reading them count as consumed.
+            foreach (string stale in Directory.EnumerateFileSystemEntries(ClaimFolder))
+            {
+                if (FileKinds.Of(stale) != FileKind.Directory)
+                {
+                    File.Delete(stale);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -115,6 +140,16 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
             {
                 return 0;
             }
+            if (!FoldersAreReal())
+            {
+                if (!foldersReported)
+                {
+                    foldersReported = true;
+                    log.Warning("Push (desktop): the inbox " + InboxFolder + " or its working folder is no longer a real folder; scanning stops until it is.");
+                }
+                return 0;
+            }
+            foldersReported = false;
             string[] files;
             try
             {
@@ -210,6 +245,9 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         }
     }
 
+    // A link in their place would let a claim move, and a clean-up delete, files of some other folder.
+    private bool FoldersAreReal() => FileKinds.Of(InboxFolder) == FileKind.Directory && FileKinds.Of(ClaimFolder) == FileKind.Directory;
+
     private void ScanSafely()
     {
         try
@@ -228,13 +266,15 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
     {
         string name = Path.GetFileName(file);
         var info = new FileInfo(file);
+        FileKind kind = FileKinds.Of(file);
         try
         {
-            if (!info.Exists)
+            if (kind is FileKind.Missing or FileKind.Directory or FileKind.Unknown)
             {
                 return false;
             }
-            if (settle > TimeSpan.Zero && DateTime.UtcNow - info.LastWriteTimeUtc < settle)
+            // Anything but a regular file is taken at once: there is nothing to wait for, and it is never opened.
+            if (kind == FileKind.Regular && settle > TimeSpan.Zero && DateTime.UtcNow - info.LastWriteTimeUtc < settle)
             {
                 return false;
             }
@@ -279,31 +319,14 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
 
     private static PushNotification? ReadClaimed(string path, out string reason)
     {
-        try
+        // The claimed entry is looked at again: what was renamed is what is read, never what a link points at.
+        byte[]? bytes = FileKinds.TryReadRegular(path, MaxFileBytes, out string problem);
+        if (bytes is null)
         {
-            if (new FileInfo(path).LinkTarget is not null)
-            {
-                reason = "it is a link, not a file";
-                return null;
-            }
-            // Read one byte past the limit, so a large file is told apart without reading it all.
-            byte[] buffer = new byte[MaxFileBytes + 1];
-            int length = 0;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                int read;
-                while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-                {
-                    length += read;
-                }
-            }
-            return Parse(buffer.AsSpan(0, length), out reason);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = "cannot be read (" + ex.Message + ")";
+            reason = problem.Length == 0 ? "it was gone before it could be read" : problem;
             return null;
         }
+        return Parse(bytes, out reason);
     }
 
     private void TryDelete(string path)

@@ -1,0 +1,166 @@
+namespace Ninefold.Desktop;
+
+/// <summary>One game per data folder: an OS lock on a file in the data folder, held for the life of the process.</summary>
+/// <remarks>
+/// Two games on one folder would each write the whole store from their own memory, so coins one earned would vanish
+/// under the other's next save. The lock is the system's (flock on Linux and macOS, an unshared handle on Windows),
+/// so any ending of the process, a kill included, lets it go. A second launch does not open the log or the store:
+/// it leaves a raise request beside the lock, which the running game answers by bringing its window to the front
+/// and removing the request, and exits.
+/// </remarks>
+public sealed class InstanceLock : IDisposable
+{
+    public const string LockFileName = "ninefold.lock";
+    public const string RaiseFileName = "ninefold.raise";
+
+    private readonly FileStream? stream;
+    private FileSystemWatcher? watcher;
+    private volatile bool raiseAsked;
+
+    private InstanceLock(string folder, FileStream? stream, bool busy, string? problem)
+    {
+        Folder = folder;
+        this.stream = stream;
+        IsBusy = busy;
+        Problem = problem;
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>Whether this process holds the folder.</summary>
+    public bool IsHeld => stream is not null;
+
+    /// <summary>Whether another running game holds the folder.</summary>
+    public bool IsBusy { get; }
+
+    /// <summary>Why the lock could not be taken when no other game holds it (the folder cannot be written), else null.</summary>
+    public string? Problem { get; }
+
+    public string LockPath => Path.Combine(Folder, LockFileName);
+
+    public string RaisePath => Path.Combine(Folder, RaiseFileName);
+
+    /// <summary>Takes the folder for this process, making it if need be; see <see cref="IsHeld"/>, <see cref="IsBusy"/> and <see cref="Problem"/>.</summary>
+    public static InstanceLock Acquire(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, LockFileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new InstanceLock(dataFolder, null, false, $"cannot create the data folder {dataFolder} ({ex.Message})");
+        }
+        FileKind kind = FileKinds.Of(path);
+        if (kind is FileKind.Link or FileKind.Fifo or FileKind.Socket or FileKind.Device)
+        {
+            // The lock file is ours and holds nothing: a link (itself, not its target) or a special file in its place goes.
+            TryDelete(path);
+            kind = FileKinds.Of(path);
+        }
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            return new InstanceLock(dataFolder, null, false, $"{path} is {FileKinds.Describe(kind)}, not a regular file; remove it");
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException ex) when (IsHeldElsewhere(ex))
+        {
+            return new InstanceLock(dataFolder, null, true, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new InstanceLock(dataFolder, null, false, $"cannot write in the data folder {dataFolder} ({ex.Message})");
+        }
+        var instance = new InstanceLock(dataFolder, stream, false, null);
+        instance.Listen();
+        return instance;
+    }
+
+    /// <summary>Asks the game that holds <paramref name="dataFolder"/> to come to the front; true when it answered in time.</summary>
+    public static bool AskToRaise(string dataFolder, TimeSpan wait)
+    {
+        string path = Path.Combine(dataFolder, RaiseFileName);
+        try
+        {
+            // A new file, never through whatever may already stand at that name.
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (FileKinds.Of(path) == FileKind.Missing)
+            {
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        TryDelete(path);
+        return false;
+    }
+
+    /// <summary>Whether a second launch asked for the window since the last call (main thread, every frame: no allocation).</summary>
+    public bool TakeRaiseRequest()
+    {
+        if (!raiseAsked)
+        {
+            return false;
+        }
+        raiseAsked = false;
+        TryDelete(RaisePath);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        watcher?.Dispose();
+        watcher = null;
+        stream?.Dispose();
+    }
+
+    private static bool IsHeldElsewhere(IOException ex) =>
+        // EWOULDBLOCK from flock (Linux 11, macOS 35), or a sharing or lock violation on Windows.
+        ex.HResult is 11 or 35 || (ex.HResult & 0xFFFF) is 32 or 33;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A request that cannot be removed is answered all the same.
+        }
+    }
+
+    private void Listen()
+    {
+        // A request left by a launch that gave up waiting is not a new one.
+        TryDelete(RaisePath);
+        try
+        {
+            watcher = new FileSystemWatcher(Folder, RaiseFileName) { NotifyFilter = NotifyFilters.FileName, IncludeSubdirectories = false };
+            watcher.Created += (_, _) => raiseAsked = true;
+            watcher.Renamed += (_, _) => raiseAsked = true;
+            watcher.EnableRaisingEvents = true;
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            // Without a watcher a second launch says the game is running instead of raising it.
+            watcher?.Dispose();
+            watcher = null;
+        }
+    }
+}

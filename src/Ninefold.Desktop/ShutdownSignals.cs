@@ -1,0 +1,126 @@
+using System.Runtime.InteropServices;
+using Ninefold.Platform;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP (a shutdown, Ctrl+C, a closed terminal or session; on Windows the console's close,
+/// log-off and shutdown events) become a request to quit that the main loop takes like a window close.
+/// </summary>
+/// <remarks>
+/// The handlers run on a thread of their own, so they only raise a flag and keep the default ending from happening;
+/// the main loop sees the flag at its next frame, saves through <see cref="QuitSave"/> and exits with 128 plus the
+/// signal's number, as a shell expects. A main thread that does not get there in time, or a second signal, ends
+/// the process at once. SIGXFSZ is ignored, so a write past a file-size limit (<c>ulimit -f</c>) fails as an error
+/// instead of killing the game.
+/// </remarks>
+public sealed class ShutdownSignals : IDisposable
+{
+    private static readonly TimeSpan SaveDeadline = TimeSpan.FromSeconds(10);
+
+    private readonly ILog log;
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private readonly ManualResetEventSlim done = new();
+    private int signalNumber;
+
+    private ShutdownSignals(ILog log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>The number of the signal that asked to quit, or 0.</summary>
+    public int SignalNumber => Volatile.Read(ref signalNumber);
+
+    /// <summary>Whether a signal asked to quit.</summary>
+    public bool Requested => SignalNumber != 0;
+
+    /// <summary>The exit code a shell expects after the signal: 128 plus its number.</summary>
+    public int ExitCode => 128 + SignalNumber;
+
+    /// <summary>The signal as the log names it, such as "SIGTERM".</summary>
+    public string Name => NameOf(SignalNumber);
+
+    public static ShutdownSignals Listen(ILog log)
+    {
+        var signals = new ShutdownSignals(log);
+        signals.Register(PosixSignal.SIGTERM, 15);
+        signals.Register(PosixSignal.SIGINT, 2);
+        signals.Register(PosixSignal.SIGHUP, 1);
+        if (!OperatingSystem.IsWindows())
+        {
+            // Taken and dropped: the write that passed the limit then fails with an error the log shrugs off.
+            int fileSizeSignal = OperatingSystem.IsLinux() ? 25 : 31;
+            try
+            {
+                signals.registrations.Add(PosixSignalRegistration.Create((PosixSignal)fileSizeSignal, context => context.Cancel = true));
+            }
+            catch (Exception ex) when (ex is PlatformNotSupportedException or IOException or ArgumentOutOfRangeException)
+            {
+                log.Warning("signals: cannot ignore SIGXFSZ (" + ex.Message + ")");
+            }
+        }
+        return signals;
+    }
+
+    /// <summary>The main thread has saved and is about to exit: a handler that waits for it (Windows) may return.</summary>
+    public void Saved() => done.Set();
+
+    public void Dispose()
+    {
+        foreach (PosixSignalRegistration registration in registrations)
+        {
+            registration.Dispose();
+        }
+        registrations.Clear();
+        done.Set();
+    }
+
+    private static string NameOf(int number) => number switch
+    {
+        1 => "SIGHUP",
+        2 => "SIGINT",
+        15 => "SIGTERM",
+        _ => "signal " + number,
+    };
+
+    private void Register(PosixSignal signal, int number)
+    {
+        try
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context => OnSignal(context, number)));
+        }
+        catch (Exception ex) when (ex is PlatformNotSupportedException or IOException)
+        {
+            log.Warning("signals: cannot listen for " + NameOf(number) + " (" + ex.Message + ")");
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context, int number)
+    {
+        context.Cancel = true;
+        if (Interlocked.CompareExchange(ref signalNumber, number, 0) != 0)
+        {
+            log.Warning("quit: " + NameOf(number) + " while already quitting; ending now");
+            Environment.Exit(128 + SignalNumber);
+            return;
+        }
+        log.Info("quit: " + NameOf(number) + " received; closing the way a window close does");
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows ends the process once a console handler returns: hold it until the save is made.
+            done.Wait(TimeSpan.FromSeconds(4));
+            return;
+        }
+        // A main thread that is stuck must not keep the process alive against the signal.
+        var watchdog = new Thread(() =>
+        {
+            if (!done.Wait(SaveDeadline))
+            {
+                log.Error("quit: the game did not close within " + SaveDeadline.TotalSeconds + " s of " + NameOf(number) + "; ending now");
+                Environment.Exit(128 + number);
+            }
+        })
+        { IsBackground = true, Name = "quit watchdog" };
+        watchdog.Start();
+    }
+}

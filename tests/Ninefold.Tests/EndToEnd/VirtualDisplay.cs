@@ -63,6 +63,20 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, ":" + number.Result.Trim());
     }
 
+    /// <summary>Kills the server outright, as a crashed or vanished display would go; its clients lose their connection.</summary>
+    public void Crash()
+    {
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+            // What a killed server leaves behind would hold its number for good.
+            string number = Name.TrimStart(':');
+            File.Delete($"/tmp/.X{number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{number}");
+        }
+    }
+
     /// <summary>Stops the server the way that lets it remove its lock file and socket (a kill leaves them behind).</summary>
     public void Dispose()
     {

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Ninefold.Tests.Desktop;
+
+namespace Ninefold.Tests.Robustness;
+
+/// <summary>The real game as its own process on a virtual display, its output kept, signals sent to it as the system would.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>What the game wrote to stdout and stderr so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <param name="display">The X display, or null to start it with no DISPLAY at all.</param>
+    public static GameProcess Start(string? display, string dataDir, params string[] arguments)
+    {
+        var info = new ProcessStartInfo
+        {
+            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.ArgumentList.Add(DisplayRunner.GameAssembly());
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        foreach (string argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("could not start the game"));
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT", "HUP"), as kill(1) does.</summary>
+    public void Signal(string name)
+    {
+        using Process kill = Process.Start("kill", ["-s", name, process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>The exit code, once the game has ended within <paramref name="deadline"/>; a game still running fails the test.</summary>
+    public int WaitForExit(TimeSpan deadline)
+    {
+        if (!process.WaitForExit(deadline))
+        {
+            process.Kill();
+            process.WaitForExit();
+            Assert.Fail($"the game did not end within {deadline.TotalSeconds} s: {Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+        process.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+}

@@ -42,6 +42,8 @@ public static class PictureBook
             PictureRecipe.Painted(P.Square, c => c.Fill(_ => -PictureCanvas.Grid, White), 16),
             PictureRecipe.Painted(P.Circle, c => c.Fill(Circle(50, 50, 48), White)),
             PictureRecipe.Sliced(P.RoundedPanel, 0.12f, c => c.Fill(Disc(), White)),
+            // The rim of a rounded panel alone, for a control whose face is the colour of what it stands on.
+            PictureRecipe.Sliced(P.RoundedEdge, 0.12f, c => c.Fill(Outline(Disc(), 5), White)),
             PictureRecipe.Painted(P.Ring, c => c.Fill(Ring(50, 50, 44, 8), White)),
             PictureRecipe.Painted(P.Glow, c => c.Fill(Circle(50, 50, 49), p => White.WithAlpha(Falloff(p, 49f, 2f)))),
             PictureRecipe.Sliced(P.FocusFrame, 0.3f, c => c.Fill(Outline(Disc(), 8f), White)),

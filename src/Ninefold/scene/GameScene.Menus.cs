@@ -207,8 +207,8 @@ public static partial class GameScene
         Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 70f), new Vector2(440f, 170f), p.Background, 0.2f);
         // Child 0 is what pulses while the offer stands.
         GameObject content = Stretched(world, "WatchVideoContent", watch.GameObject);
-        // The button's face takes the card's own colour from the theme, so the pulsing content carries a lighter plate.
-        Fill(content, p.Panel, 0.2f);
+        // The button's face takes the card's own colour from the theme, so a rim that pulses with the content marks it out.
+        Fill(Stretched(world, "WatchVideoEdge", content), p.TextMuted, 0.2f, Pictures.RoundedEdge);
         GameObject counter = Element(world, "ImageWatchVideoCounter", content, new Vector2(-140f, 0f), new Vector2(110f, 110f));
         ui.ImageWatchVideoCounter = Fill(counter, p.Positive, picture: Pictures.Ring);
         Picture(world, "WatchVideoIcon", counter, Pictures.IconVideo, Vector2.Zero, new Vector2(56f, 56f), p.Positive);

@@ -7,6 +7,7 @@ public static class Pictures
     public const string Square = "square";
     public const string Circle = "circle";
     public const string RoundedPanel = "panel";
+    public const string RoundedEdge = "panel_edge";
     public const string Ring = "ring";
     public const string Glow = "glow";
 
@@ -76,7 +77,7 @@ public static class Pictures
     /// <summary>All names above, for the host's registry check.</summary>
     public static readonly string[] All =
     [
-        Square, Circle, RoundedPanel, Ring, Glow, FocusFrame,
+        Square, Circle, RoundedPanel, RoundedEdge, Ring, Glow, FocusFrame,
         Stick, RainbowStick, SlotBackground, AxisPoint, LineFlash, Bubble,
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,

@@ -36,8 +36,8 @@ public sealed class PictureBookTests
             var canvas = new PictureCanvas(100);
             recipe.Paint!(canvas);
             byte[] rgba = canvas.ToRgba();
-            // A frame is a disc's rim only: hollow at the centre, which the slicing stretches over the middle.
-            bool frame = recipe.Name == Ninefold.Scene.Pictures.FocusFrame;
+            // A frame or a rim is a disc's edge only: hollow at the centre, which the slicing stretches over the middle.
+            bool frame = recipe.Name is Ninefold.Scene.Pictures.FocusFrame or Ninefold.Scene.Pictures.RoundedEdge;
             Assert.True(rgba[((50 * 100) + 50) * 4 + 3] == (frame ? 0 : 255), $"'{recipe.Name}' is not {(frame ? "hollow" : "solid")} at its centre");
             Assert.True(rgba[3] == 0, $"'{recipe.Name}' reaches its corner");
             int edge = (int)PictureRecipe.SliceMargin;

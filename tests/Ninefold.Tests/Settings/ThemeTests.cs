@@ -6,6 +6,7 @@ using Ninefold.Settings;
 using Ninefold.Tests.Matching;
 using Ninefold.Tests.Persistence;
 using Ninefold.Tests.Powerups;
+using Ninefold.UI;
 
 namespace Ninefold.Tests.Settings;
 
@@ -31,12 +32,28 @@ public class ThemeTests
 
     private static ControllerDayNight Theme(MatchBoard b) => b.World.FindFirst<ControllerDayNight>()!;
 
-    /// <summary>The table's targets, by what they are: each with the colour it takes by day.</summary>
+    /// <summary>The table's targets, by what they are: each with the colour it takes by day and by night.</summary>
+    /// <remarks>Every screen the table reaches is shown first, and each image is read as it is drawn, so a plate laid
+    /// over a target shows up as the wrong colour.</remarks>
     private static IEnumerable<(string What, Color Actual, Color Day, Color Night)> Table(MatchBoard b)
     {
         ControllerDayNight t = Theme(b);
+        ControllerUI ui = b.World.FindFirst<ControllerUI>()!;
+        foreach (GameObject? screen in new[] { ui.MainMenuCanvas, ui.PanelGamePlay?.GameObject, ui.GameOverPanel, ui.ButtonWatchVideo?.GameObject, ui.SettingsCanvas, ui.ButtonReset?.GameObject })
+        {
+            screen?.SetActive(true);
+            // At rest: full-screen panels slide and pop in, and start out of place.
+            if (screen?.Transform is RectTransform { AnchorMin.X: 0f, AnchorMin.Y: 0f, AnchorMax.X: 1f, AnchorMax.Y: 1f } rect)
+            {
+                rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+                rect.LocalScale = System.Numerics.Vector3.One;
+            }
+        }
+        var drawn = new DrawList();
+        drawn.Build(b.World);
+        Color Seen(Image? image) => DrawnColors.Of(drawn, image!);
         yield return ("camera", t.ColorCameraBackground!.BackgroundColor, LightGrey, Navy);
-        yield return ("reset button", t.ColorResetButton!.Color, Navy, LightGrey);
+        yield return ("reset button", Seen(t.ColorResetButton), Navy, LightGrey);
         foreach (SpriteRenderer slot in t.ColorDroppableBackgroundList)
         {
             yield return ("slot " + slot.Name, slot.Color, SlotGrey, SlotNavy);
@@ -47,20 +64,20 @@ public class ThemeTests
         {
             yield return ("axis " + axis.Name, axis.GetComponent<SpriteRenderer>()!.Color, SlotGrey, SlotNavy);
         }
-        yield return ("crown", t.CrownImage!.Color, Navy, LightGrey);
+        yield return ("crown", Seen(t.CrownImage), Navy, LightGrey);
         yield return ("score", t.ColorScore!.Color, Navy, LightGrey);
         yield return ("flyer", t.ColorFlayerScore!.Color, Navy, LightGrey);
         yield return ("best in play", t.ColorBestScoreGamePlay!.Color, Navy, LightGrey);
         yield return ("record colour's end", b.World.FindFirst<ControllerBestScore>()!.PrevColor, Navy, LightGrey);
         yield return ("best on the menu", t.ColorBestScoreMainMenu!.Color, Navy, LightGrey);
         yield return ("combo", t.ColorCombo!.Color, Navy, LightGrey);
-        yield return ("pause", t.ColorPauseButton!.Color, Navy, LightGrey);
-        yield return ("settings card", t.ColorSettingsPanelBackgorund!.Color, Color.Html("#E1E1E1DE"), Color.Html("#1E2431DE"));
-        yield return ("menu ground", t.ColorMainMenuBackground!.Color, LightGrey, Navy);
-        yield return ("best-score plate", t.ColorBestScoreImageMainMenu!.Color, LightGrey, Navy);
-        yield return ("game-over card", t.GameOverPanel!.Color, LightGrey, Navy);
-        yield return ("restart", t.GameOverRestart!.Color, Navy, LightGrey);
-        yield return ("continue", t.GameOverContinueButton!.Color, LightGrey, Navy);
+        yield return ("pause", Seen(t.ColorPauseButton), Navy, LightGrey);
+        yield return ("settings card", Seen(t.ColorSettingsPanelBackgorund), Color.Html("#E1E1E1DE"), Color.Html("#1E2431DE"));
+        yield return ("menu ground", Seen(t.ColorMainMenuBackground), LightGrey, Navy);
+        yield return ("best-score plate", Seen(t.ColorBestScoreImageMainMenu), LightGrey, Navy);
+        yield return ("game-over card", Seen(t.GameOverPanel), LightGrey, Navy);
+        yield return ("restart", Seen(t.GameOverRestart), Navy, LightGrey);
+        yield return ("continue", Seen(t.GameOverContinueButton), LightGrey, Navy);
         yield return ("continue text", t.GameOverContinueText!.Color, Navy, LightGrey);
     }
 

@@ -96,6 +96,11 @@ public sealed class DesktopHost
         log.Info($"start: version {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}, data {folders.Data}, config {folders.Config}, state {folders.State}");
         var configuration = new JsonFileConfiguration(folders.ConfigurationFile, log);
         var preferences = new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message));
+        if (Instance is { IsHeld: false, Problem: string unwritable })
+        {
+            // The default data folder cannot be written: the game still runs, on what it could read, and says so.
+            preferences.TurnWritingOff(unwritable);
+        }
         var context = new DesktopContext(options, folders, log, configuration);
 
         // Painting the pictures starts now, on worker threads, while the window and the GL context come up.

@@ -17,6 +17,7 @@ public static unsafe partial class XConnectionWatch
 
     private const string X11 = "libX11.so.6";
 
+    private static IntPtr probe;
     private static QuitSave? quit;
     private static ILog? log;
 
@@ -39,7 +40,9 @@ public static unsafe partial class XConnectionWatch
             {
                 return "cannot connect to the display " + name;
             }
-            XCloseDisplay(display);
+            // Held until the window is open: an X server resets when its last client leaves, and a window asked
+            // for during that reset fails.
+            probe = display;
             return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -67,10 +70,19 @@ public static unsafe partial class XConnectionWatch
         }
     }
 
-    /// <summary>Puts the handler back if the window's toolkit replaced it while opening the window.</summary>
+    /// <summary>Once the window is open: puts the handler back if the window's toolkit replaced it, and lets the probe go.</summary>
     public static void Confirm()
     {
-        if (!OperatingSystem.IsLinux() || quit is null)
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        if (probe != IntPtr.Zero)
+        {
+            XCloseDisplay(probe);
+            probe = IntPtr.Zero;
+        }
+        if (quit is null)
         {
             return;
         }

@@ -37,7 +37,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <param name="display">The X display, or null to start it with no DISPLAY at all.</param>
-    public static GameProcess Start(string? display, string dataDir, params string[] arguments)
+    public static GameProcess Start(string? display, string dataDir, params string[] arguments) =>
+        Start(display, new Dictionary<string, string>(), ["--data-dir", dataDir, .. arguments]);
+
+    /// <summary>Starts the game with its folders left to the environment (no <c>--data-dir</c> unless given).</summary>
+    public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo
         {
@@ -55,9 +59,11 @@ internal sealed class GameProcess : IDisposable
             info.Environment["DISPLAY"] = display;
         }
         info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach ((string name, string value) in environment)
+        {
+            info.Environment[name] = value;
+        }
         info.ArgumentList.Add(DisplayRunner.GameAssembly());
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataDir);
         foreach (string argument in arguments)
         {
             info.ArgumentList.Add(argument);

@@ -129,6 +129,22 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("choose another --data-dir", game.Output);
     }
 
+    [KillFact]
+    public void The_default_data_folder_that_cannot_be_written_plays_with_writing_off_and_says_so()
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["XDG_DATA_HOME"] = "/proc/ninefold-cannot-be-here",
+            ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config-home"),
+            ["XDG_STATE_HOME"] = Path.Combine(folder, "state-home"),
+        };
+        using var display = VirtualDisplay.Start(800, 1000);
+        using var game = GameProcess.Start(display.Name, environment, "--window", "540x960", "--ads", "none", "--frames", "90");
+        Assert.True(game.WaitForExit(Deadline) == 0, "the game failed: " + game.Output);
+        string log = File.ReadAllText(Path.Combine(folder, "state-home", "ninefold", "ninefold.log"));
+        Assert.Contains("writing is off for this run: cannot create the data folder /proc/ninefold-cannot-be-here/ninefold", log);
+    }
+
     public static TheoryData<string> Kinds => SpecialFiles.Kinds;
 
     [KillTheory]
@@ -142,6 +158,8 @@ public sealed class SystemKillDuringPlayTests : IDisposable
             Path.Combine("state", "analytics.jsonl"),
             Path.Combine("state", "inbox", "gift.json"),
             Path.Combine("state", "inbox", ".claimed"),
+            Path.Combine("data", "preferences.json"),
+            Path.Combine("data", "preferences.json.bak"),
         };
         // A folder where the lock belongs is refused with exit 2 (the in-process table covers it).
         if (kind != SpecialFiles.Folder)
@@ -155,6 +173,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
             {
                 string path = Path.Combine(folder, place);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.Delete(path);
                 made.Add(SpecialFiles.Make(kind, path));
             }
             using var display = VirtualDisplay.Start(800, 1000);

@@ -38,7 +38,9 @@ public sealed class DesktopHost
     private ShutdownSignals? signals;
 
     private World? world;
+    private ScreenshotKey? screenshots;
     private Action? autoplay;
+    private CrashGuard? crash;
     private Renderer? renderer;
     private RenderTexture2D canvas;
     private int canvasWidth;
@@ -80,9 +82,15 @@ public sealed class DesktopHost
     public int Run(Action<World> buildScene, Func<World, Action>? makeAutoplay = null)
     {
         signals = ShutdownSignals.Listen(log);
+        using var crash = new CrashGuard(log, folders.LogFile, testSetting: Environment.GetEnvironmentVariable(CrashGuard.TestVariable));
+        this.crash = crash;
         try
         {
             return RunWindow(buildScene, makeAutoplay);
+        }
+        catch (Exception ex) when (crash.OnMainThread(ex))
+        {
+            return CrashGuard.ExitCode;
         }
         finally
         {
@@ -106,7 +114,9 @@ public sealed class DesktopHost
         // Painting the pictures starts now, on worker threads, while the window and the GL context come up.
         var pictures = new PictureRegistry(log);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach(log);
+        AlsaErrors.Silence(log);
+        screenshots = new ScreenshotKey(ScreenshotFolder.ForCurrentProcess(options.DataDir, folders), log, _ => EncodeCanvas());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         int startWidth = options.WindowWidth ?? 540;
         int startHeight = options.WindowHeight ?? 960;
@@ -124,8 +134,10 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
             return 1;
         }
+        RaylibLog.WindowOpened();
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
             // Esc belongs to the game (back or pause); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,6 +160,7 @@ public sealed class DesktopHost
                 world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
                 quitSave.Attach(world);
                 world.Input.DragThreshold = DragThreshold;
+                crash?.SaveWith(() => quitSave.Save("an unexpected error"));
                 using (world.Build())
                 {
                     buildScene(world);
@@ -211,7 +224,9 @@ public sealed class DesktopHost
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            crash?.AtFrame(frames);
             ReadKeys(world);
+            screenshots?.ReadPresses();
             TrackActivity(world);
             if (autoplay is null)
             {
@@ -459,6 +474,7 @@ public sealed class DesktopHost
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        ScreenshotKey.HoldBeforePresent();
         Raylib.EndDrawing();
     }
 
@@ -493,6 +509,32 @@ public sealed class DesktopHost
         int width = height * World.CanvasWidth / World.CanvasHeight;
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    /// <summary>The canvas as PNG bytes, or null before anything was drawn.</summary>
+    private unsafe byte[]? EncodeCanvas()
+    {
+        if (!canvasDrawn)
+        {
+            return null;
+        }
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        }
+        Raylib.UnloadImage(image);
+        if (data is null)
+        {
+            return null;
+        }
+        byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
+        Raylib.MemFree(data);
+        return png;
     }
 
     private bool SaveScreenshot()

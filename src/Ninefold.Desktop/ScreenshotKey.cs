@@ -1,0 +1,85 @@
+using System.Globalization;
+using Ninefold.Platform;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>F12 saves a picture of the canvas into the screenshot folder under a new timestamped name.</summary>
+/// <remarks>
+/// Raylib's own F12 handler would write screenshot000.png into the working folder, overwriting it each launch, and
+/// it has no switch. It fires only when F12 goes from up to down between two of its input polls, so the key is
+/// held down in Raylib's state just before each present (<see cref="HoldBeforePresent"/>); the real presses still
+/// arrive in Raylib's queue of pressed keys, which is where this class reads them.
+/// </remarks>
+public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?> encodeCanvas)
+{
+    private const int RaylibKeyDownEvent = 2;
+
+    private bool failedOnce;
+
+    public string Folder { get; } = folder;
+
+    /// <summary>Called once a frame, after input was read: takes the pictures asked for since the last frame.</summary>
+    public void ReadPresses()
+    {
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.F12)
+            {
+                Take(DateTime.Now);
+            }
+        }
+    }
+
+    /// <summary>Keeps Raylib from seeing a fresh F12 press in the input poll that its present runs.</summary>
+    public static unsafe void HoldBeforePresent()
+    {
+        var hold = new AutomationEvent { Type = RaylibKeyDownEvent };
+        hold.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(hold);
+    }
+
+    /// <summary>Writes one picture; returns its path, or null (with one log line) when it could not be written.</summary>
+    public string? Take(DateTime now)
+    {
+        string stem = "ninefold-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
+        byte[]? png = null;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            png = encodeCanvas(stem);
+            if (png is null)
+            {
+                log.Warning("screenshot: nothing drawn yet, no picture taken");
+                return null;
+            }
+            for (int n = 1; ; n++)
+            {
+                string path = Path.Combine(Folder, n == 1 ? stem + ".png" : $"{stem}-{n}.png");
+                try
+                {
+                    // CreateNew: two presses in one second, or a file already there, never lose a picture.
+                    using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+                    file.Write(png);
+                    log.Info($"screenshot: saved {path}");
+                    failedOnce = false;
+                    return path;
+                }
+                catch (IOException) when (File.Exists(path) && n < 1000)
+                {
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Said once per run of failures: a player holding F12 over a read-only folder gets one line, not hundreds.
+            if (!failedOnce)
+            {
+                failedOnce = true;
+                log.Warning($"screenshot: cannot write into {Folder} ({ex.Message})");
+            }
+            return null;
+        }
+    }
+}

@@ -1,17 +1,21 @@
+using System.Diagnostics;
 using Ninefold.Desktop;
 using Ninefold.Persistence;
 using Ninefold.Platform;
+using Ninefold.Tests.EndToEnd;
+using Ninefold.Tests.Robustness;
 
 namespace Ninefold.Tests.Desktop;
 
 /// <summary>The real game made to throw in the middle of play, on its main thread and on another one.</summary>
+/// <remarks>Each run has its own virtual display, so it never shares a display number with the other window tests.</remarks>
 public sealed class CrashTests
 {
-    [WindowFact]
+    [KillFact]
     public void A_throw_inside_a_frame_is_logged_with_its_stack_keeps_the_game_and_exits_with_the_crash_code() =>
         CrashAndCheck("frame", "the main thread");
 
-    [WindowFact]
+    [KillFact]
     public void A_throw_on_another_thread_is_logged_with_its_stack_keeps_the_game_and_exits_with_the_crash_code() =>
         CrashAndCheck("thread", "thread 'crash test'");
 
@@ -26,9 +30,24 @@ public sealed class CrashTests
             seed.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
             seed.SetInt(GameProperties.UserRateKey, 5);
 
-            using var process = DisplayRunner.Start(
-                ["--data-dir", folder, "--autoplay", "--ads", "none", "--seed", "7", "--frames", "600"],
-                new Dictionary<string, string> { [CrashGuard.TestVariable] = $"{where}:200" });
+            using var display = VirtualDisplay.Start(540, 960);
+            var info = new ProcessStartInfo
+            {
+                FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.Environment["DISPLAY"] = display.Name;
+            info.Environment[CrashGuard.TestVariable] = $"{where}:200";
+            foreach (string argument in new[]
+            {
+                DisplayRunner.GameAssembly(), "--data-dir", folder, "--window", "540x960", "--autoplay", "--ads", "none", "--seed", "7", "--frames", "600",
+            })
+            {
+                info.ArgumentList.Add(argument);
+            }
+            using Process process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
             Task<string> errors = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

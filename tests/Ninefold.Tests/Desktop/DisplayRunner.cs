@@ -24,7 +24,7 @@ public static class DisplayRunner
         return File.Exists(path) ? path : throw new FileNotFoundException("the game was not built next to the tests", path);
     }
 
-    public static Process Start(IEnumerable<string> gameArguments, IReadOnlyDictionary<string, string>? environment = null)
+    public static Process Start(IEnumerable<string> gameArguments)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
             ? host
@@ -43,10 +43,6 @@ public static class DisplayRunner
             info.FileName = dotnet;
         }
         info.ArgumentList.Add(GameAssembly());
-        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
-        {
-            info.Environment[name] = value;
-        }
         foreach (string argument in gameArguments)
         {
             info.ArgumentList.Add(argument);

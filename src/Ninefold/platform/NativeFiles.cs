@@ -24,7 +24,7 @@ internal static partial class NativeFiles
 
     // Open flags differ by system, and O_NOFOLLOW even by processor on Linux.
     private static readonly int ReadNonBlockingFlags = IsLinux
-        ? 0x800 | 0x80000 | (RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000)
+        ? 0x800 | 0x80000 | (RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le ? 0x8000 : 0x20000)
         : 0x4 | 0x100 | 0x1000000;
 
     public static bool Supported => IsLinux || IsMac;

@@ -242,6 +242,24 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.False(reopened.HasKey("BestScore"));
     }
 
+    [Fact]
+    public void WritingTurnedOffByTheHostLeavesTheFileAsItIsAndSaysSoOnce()
+    {
+        var prefs = new JsonFilePreferences(PrefsPath, logLines.Add);
+        prefs.SetInt("BestScore", 10);
+        byte[] stored = File.ReadAllBytes(PrefsPath);
+
+        prefs.TurnWritingOff("the data folder cannot be written");
+        prefs.TurnWritingOff("asked twice");
+        prefs.SetInt("BestScore", 20);
+
+        Assert.True(prefs.IsWritingOff);
+        Assert.Equal("the data folder cannot be written", prefs.WritingOffReason);
+        Assert.Equal(20, prefs.GetInt("BestScore"));
+        Assert.Equal(stored, File.ReadAllBytes(PrefsPath));
+        Assert.Contains("the data folder cannot be written", Assert.Single(logLines), StringComparison.Ordinal);
+    }
+
     private string[] DamagedFiles() =>
         [.. Directory.GetFiles(folder, "*.damaged-*").Order(StringComparer.Ordinal)];
 

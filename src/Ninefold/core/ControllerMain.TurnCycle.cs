@@ -29,10 +29,10 @@ public sealed partial class ControllerMain
     public const string HintCrowdedText = "You are about to run out of moves. Use boosters!";
 
     /// <summary>The hint's colour while a line can still be completed by turning slots.</summary>
-    public static readonly Color HintMatchColor = Color.Html("#7BC043FF");
+    public static readonly Color HintMatchColor = Color.Html("#3E8C2CFF");
 
     /// <summary>The hint's colour on a crowded board.</summary>
-    public static readonly Color HintCrowdedColor = Color.Html("#E3564DFF");
+    public static readonly Color HintCrowdedColor = Color.Html("#D84A40FF");
 
     private ControllerMatch ctrlMatch = null!;
     private ControllerMatchOrMoveExist ctrlMatchOrMoveExist = null!;
@@ -256,7 +256,7 @@ public sealed partial class ControllerMain
         image?.Color = color;
         if (hintText is not null)
         {
-            hintText.Color = color;
+            // The line itself keeps the theme's ink; the bulb carries the colour.
             hintText.Text = text;
         }
     }

@@ -76,7 +76,7 @@ public static partial class GameScene
         ui.ButtonCoin = coin;
 
         // The combo shows on its own badge by the board (see the score's part of the scene).
-        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 502f), new Vector2(56f, 56f), p.Accent);
+        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 502f), new Vector2(56f, 56f), p.AccentInk);
         ui.ButtonExclamation = hint;
 
         GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 454f), new Vector2(660f, 52f));
@@ -202,7 +202,7 @@ public static partial class GameScene
         Label(world, "GameOverTitle", card.GameObject, "No more moves", new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
 
         GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 70f), new Vector2(420f, 220f));
-        ui.GameOverImage = Fill(image, p.Accent, picture: Pictures.GameOver);
+        ui.GameOverImage = Fill(image, p.AccentInk, picture: Pictures.GameOver);
 
         Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 70f), new Vector2(440f, 170f), p.Background, 0.2f);
         // Child 0 is what pulses while the offer stands.
@@ -274,7 +274,7 @@ public static partial class GameScene
         Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Panel, Round);
         Label(world, name + "Text", row.GameObject, text, new Vector2(-90f, 0f), new Vector2(300f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
         Label(world, name + "State", row.GameObject, state, new Vector2(96f, 0f), new Vector2(100f, 60f), 26f, p.TextMuted, bold: true, alignment: TextAlignment.Right);
-        PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.Accent);
+        PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.AccentInk);
     }
 
     /// <summary>The rules in a few lines, each with a small picture built from the game's own pieces.</summary>
@@ -292,7 +292,7 @@ public static partial class GameScene
 
         y -= Step;
         GameObject turn = RulePicture(world, card, "RuleTurn", y, p);
-        Picture(world, "RuleTurnIcon", turn, Pictures.RotateControl, Vector2.Zero, new Vector2(76f, 76f), p.Accent);
+        Picture(world, "RuleTurnIcon", turn, Pictures.RotateControl, Vector2.Zero, new Vector2(76f, 76f), p.AccentInk);
         RuleText(world, card, "RuleTurnText", y, "Tap a slot, or a set waiting below,\nto turn it 45 degrees clockwise.", p);
 
         y -= Step;
@@ -314,7 +314,7 @@ public static partial class GameScene
 
         y -= Step;
         GameObject combo = RulePicture(world, card, "RuleCombo", y, p);
-        Label(world, "RuleComboText", combo, "x3", Vector2.Zero, new Vector2(110f, 80f), 48f, p.Accent, bold: true);
+        Label(world, "RuleComboText", combo, "x3", Vector2.Zero, new Vector2(110f, 80f), 48f, p.AccentInk, bold: true);
         RuleText(world, card, "RuleComboLines", y, "Clear on drop after drop and the\ncombo multiplies every award.", p);
 
         y -= Step;

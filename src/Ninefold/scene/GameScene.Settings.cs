@@ -94,11 +94,10 @@ public static partial class GameScene
     }
 
     /// <summary>Every image and label of the screens drawn in a colour of the day palette gets that colour's night twin.</summary>
-    /// <remarks>The hint and the toast's icon are left out: their colours are set while the game runs.</remarks>
+    /// <remarks>The hint's bulb and the toast's icon are left out: their colours are set while the game runs.</remarks>
     private static void CollectSwatches(World world, ControllerUI ui, List<ThemeSwatch> swatches)
     {
         Image? hintButton = ui.ButtonExclamation?.GetComponent<Image>();
-        TextLabel? hintText = ui.TextExclamation;
         Image? toastIcon = world.FindFirst<Notification>()?.ImageIcon;
         var images = new List<Image>();
         var labels = new List<TextLabel>();
@@ -121,7 +120,7 @@ public static partial class GameScene
             root.GetComponentsInChildren(labels, includeInactive: true);
             foreach (TextLabel label in labels)
             {
-                if (label != hintText && NightTwin(label.Color) is Color night)
+                if (NightTwin(label.Color) is Color night)
                 {
                     swatches.Add(new ThemeSwatch(label, label.Color, night));
                 }

@@ -137,7 +137,7 @@ public static partial class GameScene
             rateUs.StarButtonList.Add(star.AddComponent<Button>());
         }
 
-        rateUs.TextThankYou = RateUsLabel(world, panel, "TextThankYou", ThankYouText, new Vector2(0f, -70f), 30f, Palette.Accent, bold: true);
+        rateUs.TextThankYou = RateUsLabel(world, panel, "TextThankYou", ThankYouText, new Vector2(0f, -70f), 30f, Palette.AccentInk, bold: true);
         rateUs.ButtonRateUsLater = RateUsButton(world, panel, "ButtonRateUsLater", "Later", new Vector2(-140f, -185f), Palette.SlotBackground, Palette.Text);
         rateUs.ButtonRateUsContinue = RateUsButton(world, panel, "ButtonRateUsContinue", "Rate", new Vector2(140f, -185f), Palette.Accent, Palette.AccentText);
     }
@@ -154,7 +154,7 @@ public static partial class GameScene
         versionRect.SizeDelta = new Vector2(240f, 28f);
         TextLabel versionLabel = version.AddComponent<TextLabel>();
         versionLabel.FontSize = 20f;
-        versionLabel.Color = Palette.TextMuted.WithAlpha(0.7f);
+        versionLabel.Color = Palette.TextMuted;
         versionLabel.Alignment = TextAlignment.Right;
         version.AddComponent<Ninefold.Services.Version>();
 
@@ -165,7 +165,7 @@ public static partial class GameScene
         fpsRect.SizeDelta = new Vector2(120f, 28f);
         TextLabel fpsLabel = fps.AddComponent<TextLabel>();
         fpsLabel.FontSize = 20f;
-        fpsLabel.Color = Palette.TextMuted.WithAlpha(0.7f);
+        fpsLabel.Color = Palette.TextMuted;
         fpsLabel.Alignment = TextAlignment.Left;
         fps.AddComponent<FPSViewer>();
         fps.SetActive(world.Services.Configuration.GetString(ShowFpsKey, "0").Trim() == "1");

@@ -13,15 +13,17 @@ public sealed class ThemePalette
         AxisPoint = Color.Html("#DBDBDBFF"),
         Panel = Color.Html("#F4F4F5FF"),
         Text = Color.Html("#1E2431FF"),
-        TextMuted = Color.Html("#5F6676FF"),
-        Accent = Color.Html("#4A7BE8FF"),
+        TextMuted = Color.Html("#555C6BFF"),
+        Accent = Color.Html("#2B58CCFF"),
+        // By day the accent is dark enough to be ink as well; one step apart so each finds its own night twin.
+        AccentInk = Color.Html("#2A57CAFF"),
         AccentText = Color.Html("#FFFFFFFF"),
-        WipeA = Color.Html("#4A7BE8FF"),
+        WipeA = Color.Html("#2B58CCFF"),
         WipeB = Color.Html("#3DBE7AFF"),
         WipeC = Color.Html("#F39C33FF"),
         Scrim = Color.Html("#141820A0"),
         Coin = Color.Html("#F2B33DFF"),
-        Positive = Color.Html("#3DBE7AFF"),
+        Positive = Color.Html("#1F8449FF"),
     };
 
     /// <summary>Navy ground with light grey ink; panels sit a step lighter than the ground so cards still read.</summary>
@@ -33,20 +35,21 @@ public sealed class ThemePalette
         Panel = Color.Html("#2C3549FF"),
         Text = Color.Html("#E1E1E1FF"),
         TextMuted = Color.Html("#9AA2B4FF"),
-        Accent = Color.Html("#5C8DF0FF"),
+        Accent = Color.Html("#3B6BDBFF"),
+        AccentInk = Color.Html("#7FA6F5FF"),
         AccentText = Color.Html("#FFFFFFFF"),
-        WipeA = Color.Html("#5C8DF0FF"),
+        WipeA = Color.Html("#3B6BDBFF"),
         WipeB = Color.Html("#37A96EFF"),
         WipeC = Color.Html("#E08B2BFF"),
         Scrim = Color.Html("#0B0E15A6"),
         Coin = Color.Html("#F2B33DFF"),
-        Positive = Color.Html("#37A96EFF"),
+        Positive = Color.Html("#1F8449FF"),
     };
 
     /// <summary>Every colour of the palette, in a fixed order, so one theme's colour can be found in the other.</summary>
     public Color[] Roles =>
     [
-        Background, SlotBackground, AxisPoint, Panel, Text, TextMuted, Accent, AccentText, WipeA, WipeB, WipeC, Scrim, Coin, Positive,
+        Background, SlotBackground, AxisPoint, Panel, Text, TextMuted, Accent, AccentInk, AccentText, WipeA, WipeB, WipeC, Scrim, Coin, Positive,
     ];
 
     /// <summary>The colour of <paramref name="other"/> that plays the part <paramref name="color"/> plays here.</summary>
@@ -81,7 +84,11 @@ public sealed class ThemePalette
 
     public Color TextMuted { get; init; }
 
+    /// <summary>The plate of the main actions, under <see cref="AccentText"/>.</summary>
     public Color Accent { get; init; }
+
+    /// <summary>The accent as text or icon on the ground and on panels.</summary>
+    public Color AccentInk { get; init; }
 
     public Color AccentText { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
+using Ninefold.Scene;
 using Ninefold.Services;
 using Ninefold.Tests.Matching;
 using Ninefold.Tests.Powerups;
@@ -92,10 +93,10 @@ public class TurnCycleTests
     public static TheoryData<int, bool, string, string> Hints => new()
     {
         // sticks on the board, a line can be turned into place, the hint button's colour (or hidden), its text
-        { 26, false, "#E3564DFF", ControllerMain.HintCrowdedText },
+        { 26, false, "#D84A40FF", ControllerMain.HintCrowdedText },
         { 25, false, "hidden", "" },
-        { 0, true, "#7BC043FF", ControllerMain.HintMatchText },
-        { 30, true, "#7BC043FF", ControllerMain.HintMatchText },
+        { 0, true, "#3E8C2CFF", ControllerMain.HintMatchText },
+        { 30, true, "#3E8C2CFF", ControllerMain.HintMatchText },
     };
 
     [Theory]
@@ -117,7 +118,8 @@ public class TurnCycleTests
         if (color != "hidden")
         {
             Assert.Equal(Color.Html(color), button.GetComponent<Image>()!.Color);
-            Assert.Equal(Color.Html(color), ui.TextExclamation!.Color);
+            // The line keeps the theme's ink; only the bulb takes the colour.
+            Assert.Equal(ThemePalette.Day.Text, ui.TextExclamation!.Color);
             Assert.Equal(text, ui.TextExclamation.Text);
         }
         Assert.False(ui.GameOverPanel!.ActiveInHierarchy);

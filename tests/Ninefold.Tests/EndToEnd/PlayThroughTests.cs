@@ -512,7 +512,7 @@ public sealed class PlayThroughTests : IDisposable
         WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
         WindowPoint sound = layout.Of(GameScene.SoundSwitchName);
         game.Tap(layout.Of("ButtonSettings"));
-        game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, theme.Accent) > 300 && f.Count(sound, 40, 16, theme.Accent) > 300);
+        game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, theme.AccentInk) > 300 && f.Count(sound, 40, 16, theme.AccentInk) > 300);
         return Still(game, "the settings", layout.Of("SettingsCanvasCard"), 250);
     }
 
@@ -521,7 +521,7 @@ public sealed class PlayThroughTests : IDisposable
         WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
         game.Tap(layout.Of("SettingsCanvasClose"));
         WaitForMenu(game, "the menu once the settings are closed", withNewGame: true);
-        game.WaitFor("the settings gone", f => f.Count(colorBlind, 40, 16, theme.Accent) < 100);
+        game.WaitFor("the settings gone", f => f.Count(colorBlind, 40, 16, theme.AccentInk) < 100);
     }
 
     /// <summary>Whether every slot holds sticks exactly where <paramref name="board"/> had them, whatever their colours.</summary>

@@ -56,6 +56,8 @@ public static partial class GameScene
         play.PickRing = BoardMark(world, PickRingName, Pictures.Ring, 24f, PickRingSortingOrder);
         play.RingColorDay = ThemePalette.Day.Accent;
         play.RingColorNight = ThemePalette.Night.Accent;
+        play.CursorColorDay = ThemePalette.Day.Text.WithAlpha(0.85f);
+        play.CursorColorNight = ThemePalette.Night.Text.WithAlpha(0.85f);
 
         ControllerDropPreview preview = controller.AddComponent<ControllerDropPreview>();
         preview.Highlight = BoardMark(world, DropPreviewName, Pictures.SlotBackground, SlotBackgroundSize, DropPreviewSortingOrder);

@@ -51,6 +51,11 @@ public sealed class ControllerKeyboardPlay : Component, IActionHandler
 
     public Color RingColorNight { get; set; } = Color.White;
 
+    /// <summary>The cursor is drawn in ink, so it never reads as a stick of the board.</summary>
+    public Color CursorColorDay { get; set; } = Color.White;
+
+    public Color CursorColorNight { get; set; } = Color.White;
+
     public int ActionPriority => 10;
 
     /// <summary>The slot under the cursor, or <see cref="OffBoard"/>.</summary>
@@ -137,7 +142,8 @@ public sealed class ControllerKeyboardPlay : Component, IActionHandler
             picked = -1;
         }
         bool show = KeysInPlay;
-        Color color = theme is null || theme.IsDay ? RingColorDay : RingColorNight;
+        bool day = theme is null || theme.IsDay;
+        Color color = day ? RingColorDay : RingColorNight;
         if (SlotCursor is not null)
         {
             bool onBoard = cursor != OffBoard;
@@ -146,7 +152,7 @@ public sealed class ControllerKeyboardPlay : Component, IActionHandler
             if (cursorShown)
             {
                 SlotCursor.Transform.Position = onBoard ? SlotPosition(cursor) : WithZ(set!.Transform.Position, SlotCursor.Transform.Position.Z);
-                cursorSprite?.Color = color;
+                cursorSprite?.Color = day ? CursorColorDay : CursorColorNight;
             }
         }
         if (PickRing is not null)

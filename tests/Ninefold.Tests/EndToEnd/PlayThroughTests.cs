@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
+using Ninefold.Sets;
 using Ninefold.Settings;
 
 namespace Ninefold.Tests.EndToEnd;
@@ -65,7 +66,8 @@ public sealed class PlayThroughTests : IDisposable
         using (var game = Launch(display, x))
         {
             ReloadTheClosedGame(game, beforeClose);
-            // Ctrl+Q in play quits as a close does: the game is kept.
+            PlayWithKeysAlone(game);
+            // Ctrl+Q quits as a close does: the game is kept.
             game.Key("ctrl+q");
             game.WaitForQuit("after Ctrl+Q");
             AssertClosedInPlay(game, "quit: asked by the player");
@@ -295,6 +297,55 @@ public sealed class PlayThroughTests : IDisposable
         game.Key("F11");
         game.WaitFor("the window back at its own size", f => f.Width == Layout.Width && f.Height == Layout.Height);
         WaitForBoard(game, "the same board after Esc, fullscreen and play", board);
+    }
+
+    /// <summary>The pause, the menu, play, a placement, a turn and the pause again by key presses alone: P, Enter on
+    /// the focused Play, 1 and the arrows to an empty slot and Enter, the arrows to a full slot and R, then P.</summary>
+    private void PlayWithKeysAlone(GameWindow game)
+    {
+        game.Key("p");
+        WaitForMenu(game, "the pause menu after P", withNewGame: true);
+        game.WaitForPreferences("the game kept by the pause", p => p.Int(GameProperties.IsSavedDataExistKey) == 1);
+        string? paused = game.Preferences().String(GameProperties.DataStickKey);
+        game.Key("Return");
+        game.WaitFor("play again from the focused Play button", f => InPlay(f) && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
+        game.WaitForPreferences("the pause's copy dropped on resuming", p => p.Int(GameProperties.IsSavedDataExistKey) == 0);
+
+        Frame board = Still(game, "the board before a set is placed by keys", Layout.Slot(4), 320);
+        int empty = EmptySlots(board).First();
+        game.Key("1");
+        int cursor = MoveCursorByKeys(game, ControllerKeyboardPlay.StartSlot, empty);
+        Frame before = Still(game, $"the cursor and the picked set over slot {empty}", Layout.Slot(empty), Layout.SlotHalf);
+        game.Key("Return");
+        game.WaitFor($"the first set placed in slot {empty} by Enter",
+            f => Sticks(f, Layout.Spawn(0)) < 50 && Sticks(f, Layout.Slot(empty)) > 300 && f.Changed(before, Layout.Slot(empty), Layout.SlotHalf) > 500);
+
+        Frame placed = Still(game, "the board after the placement by keys", Layout.Slot(4), 320);
+        int full = FullSlots(placed).First();
+        MoveCursorByKeys(game, cursor, full);
+        Frame still = Still(game, $"the cursor over full slot {full}", Layout.Slot(full), Layout.SlotHalf);
+        game.Key("r");
+        game.WaitFor($"slot {full} turned by R", f => f.Changed(still, Layout.Slot(full), Layout.SlotHalf) > 300);
+        Save(Still(game, "the slot turned by R", Layout.Slot(full), Layout.SlotHalf), "keys-turned");
+
+        game.Key("p");
+        WaitForMenu(game, "the pause menu after the keys' moves", withNewGame: true);
+        game.WaitForPreferences("the game played by keys kept by the pause",
+            p => p.Int(GameProperties.IsSavedDataExistKey) == 1 && p.String(GameProperties.DataStickKey) is { Length: > 0 } sticks && sticks != paused);
+    }
+
+    /// <summary>Arrow presses that take the slot cursor from one slot to another; returns where it ends.</summary>
+    private static int MoveCursorByKeys(GameWindow game, int from, int to)
+    {
+        for (int row = from / 3; row != to / 3; row += Math.Sign((to / 3) - row))
+        {
+            game.Key(to / 3 > row ? "Down" : "Up");
+        }
+        for (int column = from % 3; column != to % 3; column += Math.Sign((to % 3) - column))
+        {
+            game.Key(to % 3 > column ? "Right" : "Left");
+        }
+        return to;
     }
 
     /// <summary>Where a point of the canvas is drawn in a window of another size: scaled to fit and centred.</summary>

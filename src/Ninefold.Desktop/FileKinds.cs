@@ -5,8 +5,8 @@ namespace Ninefold.Desktop;
 /// <summary>Tells a regular file from a link, a FIFO, a socket or a device before anything opens it.</summary>
 /// <remarks>
 /// Opening a FIFO for reading waits for a writer (forever, if none comes), and a device such as /dev/zero never ends,
-/// so every file the game reads or writes outside its own assets is looked at first (lstat, which does not follow a
-/// link) and only a regular file is opened. Where the system call is not to be had, links and folders are still told
+/// so every file the game reads or writes outside its own assets is looked at first (statx or lstat, which do not
+/// follow a link) and only a regular file is opened. Where the system call is not to be had, links and folders are still told
 /// apart through .NET, and anything else is taken as a regular file.
 /// </remarks>
 public static partial class FileKinds
@@ -17,6 +17,8 @@ public static partial class FileKinds
     private const int StatxModeOffset = 28;
     private const int NoEntry = 2;
     private const int NotAFolder = 20;
+    private const int NotPermitted = 1;
+    private const int NoSuchCall = 38;
 
     private static bool nativeMissing;
 
@@ -27,7 +29,22 @@ public static partial class FileKinds
         {
             try
             {
-                return Linux(path);
+                if (Linux(path) is FileKind kind)
+                {
+                    return kind;
+                }
+                nativeMissing = true;
+            }
+            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+            {
+                nativeMissing = true;
+            }
+        }
+        if (OperatingSystem.IsMacOS() && !nativeMissing)
+        {
+            try
+            {
+                return MacOs(path);
             }
             catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
             {
@@ -94,16 +111,36 @@ public static partial class FileKinds
         }
     }
 
-    private static FileKind Linux(string path)
+    /// <returns>Null when the kernel, or a sandbox's filter, has no statx.</returns>
+    private static FileKind? Linux(string path)
     {
         // struct statx has one layout on every Linux architecture, unlike struct stat.
         Span<byte> buffer = stackalloc byte[256];
         if (Statx(AtCurrentFolder, path, AtNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             int error = Marshal.GetLastPInvokeError();
+            return error is NoEntry or NotAFolder ? FileKind.Missing : error is NoSuchCall or NotPermitted ? null : FileKind.Unknown;
+        }
+        return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
+    }
+
+    private static FileKind MacOs(string path)
+    {
+        // The 64-bit-inode struct stat (the only one on Apple silicon): st_mode follows a 4-byte st_dev.
+        Span<byte> buffer = stackalloc byte[256];
+        int result = RuntimeInformation.ProcessArchitecture == Architecture.X64
+            ? LstatInode64(path, ref MemoryMarshal.GetReference(buffer))
+            : Lstat(path, ref MemoryMarshal.GetReference(buffer));
+        if (result != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
             return error is NoEntry or NotAFolder ? FileKind.Missing : FileKind.Unknown;
         }
-        int mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
+        return FromMode(BitConverter.ToUInt16(buffer[4..]));
+    }
+
+    private static FileKind FromMode(int mode)
+    {
         return (mode & 0xF000) switch
         {
             0x8000 => FileKind.Regular,
@@ -136,6 +173,12 @@ public static partial class FileKinds
             return FileKind.Unknown;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "lstat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Lstat(string path, ref byte buffer);
+
+    [LibraryImport("libc", EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LstatInode64(string path, ref byte buffer);
 
     [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int folder, string path, int flags, uint mask, ref byte buffer);

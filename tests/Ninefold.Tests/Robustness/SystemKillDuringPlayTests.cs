@@ -101,10 +101,14 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         // Held here, where nobody answers raise requests, as a running game whose window cannot come forward.
         using InstanceLock held = InstanceLock.Acquire(Path.Combine(folder, "data"));
         Assert.True(held.IsHeld);
+        byte[] store = File.ReadAllBytes(PreferencesPath);
+        string[] files = Directory.GetFileSystemEntries(Path.Combine(folder, "data"));
         using var display = VirtualDisplay.Start(800, 1000);
         using var second = GameProcess.Start(display.Name, folder, "--frames", "10");
         Assert.Equal(2, second.WaitForExit(Deadline));
         Assert.Contains("already running with the data folder", second.Output);
+        Assert.Equal(store, File.ReadAllBytes(PreferencesPath));
+        Assert.Equal(files, Directory.GetFileSystemEntries(Path.Combine(folder, "data")));
         Assert.False(File.Exists(LogPath), "the second launch opened the log");
         Assert.False(File.Exists(held.RaisePath), "the unanswered raise request was left behind");
     }

@@ -45,18 +45,19 @@ public static partial class GameScene
         Color.Html("#EC6FB0FF"), // pink
     ];
 
-    /// <summary>The colour-blind palette: the Okabe-Ito hues, which stay apart under the common kinds of colour
-    /// blindness, plus a neutral grey; their lightness differs too, so they part even without hue.</summary>
+    /// <summary>The colour-blind palette: eight clear, bright colours chosen by a search so that every two of them, and
+    /// each of them and the slots of either theme, stay at least 15 apart (CIEDE2000) with normal vision and under
+    /// protanopia, deuteranopia and tritanopia; they differ in lightness as well as hue, so they part even without hue.</summary>
     public static readonly Color[] ColorBlindStickColors =
     [
-        Color.Html("#E69F00FF"), // orange
-        Color.Html("#56B4E9FF"), // sky blue
-        Color.Html("#009E73FF"), // bluish green
-        Color.Html("#E8D62AFF"), // yellow
-        Color.Html("#0072B2FF"), // blue
-        Color.Html("#D55E00FF"), // vermillion
-        Color.Html("#CC79A7FF"), // reddish purple
-        Color.Html("#9A9A9AFF"), // grey
+        Color.Html("#1414FFFF"), // blue
+        Color.Html("#52D4FFFF"), // sky
+        Color.Html("#AC70FFFF"), // violet
+        Color.Html("#B1FF14FF"), // lime
+        Color.Html("#B62046FF"), // crimson
+        Color.Html("#F4A37BFF"), // peach
+        Color.Html("#F50000FF"), // red
+        Color.Html("#FF529AFF"), // pink
     ];
 
     /// <summary>The stick everything is made of: a child of a set or of a slot's stick container.</summary>

@@ -38,30 +38,18 @@ public sealed partial class ControllerMain
     private Action? removingSomeSticks;
 
     /// <summary>Buys a rainbow stick: a one-stick set at the first spawn point that counts as every colour.</summary>
+    /// <remarks>It is paid for only when it can be given: with sets on offer and a scene that can make it.</remarks>
     public void ButtonRainbowHandler()
     {
-        if (!Pay())
+        if (ctrlDrop.DraggableList.Count == 0 || !ctrlCreate.CanCreateRainbow || !Pay())
         {
             return;
         }
         ctrlUI.ButtonRainbow?.Interactable = false;
-        if (ctrlDrop.DraggableList.Count == 0)
-        {
-            return;
-        }
+        // The set waiting at the first spawn point is given up for the rainbow; once it was placed, the rainbow is one
+        // more set to place before the next batch.
         Draggable? waiting = SetAtFirstSpawnPoint();
-        if (waiting is null)
-        {
-            // The first set was already placed: the rainbow is one more set to place before the next batch.
-            ctrlCreate.CreateRainbow();
-            ctrlDrop.Count = ctrlDrop.Count - 1;
-        }
-        else
-        {
-            // The waiting set is given up for the rainbow, so the count of sets left to place stays the same.
-            ctrlDrop.ResetCustomMiddle(waiting);
-            ctrlCreate.CreateRainbow();
-        }
+        ctrlDrop.OfferRainbow(ctrlCreate.CreateRainbow()!, waiting);
         World.Services.Analytics.Send(UsageEvents.ClickBoosterRainbow);
     }
 

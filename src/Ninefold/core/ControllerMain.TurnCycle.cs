@@ -78,8 +78,6 @@ public sealed partial class ControllerMain
         if (tutorialMode)
         {
             ctrlTutorial?.DropSuccessHandler();
-            // The drop handling adds one after this, so in the tutorial the counter stays at 0 and never refills.
-            ctrlDrop.Count = -1;
         }
         int before = comboCounter;
         ctrlMatch.Check();
@@ -119,7 +117,7 @@ public sealed partial class ControllerMain
     /// <summary>The tutorial hands over to normal play.</summary>
     public void CreateNewSetTutorialHandler()
     {
-        ctrlDrop.Count = -1;
+        ctrlDrop.TutorialMode = false;
         tutorialMode = false;
         CreateNewSetHandler();
         ctrlUI.PanelPowerUp?.SetActive(true);

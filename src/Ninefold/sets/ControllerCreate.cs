@@ -111,13 +111,17 @@ public sealed class ControllerCreate : Component
         OnCreateCompleteEvent?.Raise(batch);
     }
 
-    /// <summary>Builds the rainbow set at the first spawn point and puts it on offer.</summary>
+    /// <summary>Whether the scene gives what a rainbow set is made from: a spawn point and the one-stick template.</summary>
+    public bool CanCreateRainbow => SpawnPointList.Count > 0 && DraggableTemplateList.Count > 0;
+
+    /// <summary>Builds the rainbow set at the first spawn point, for the caller to put on offer; null when
+    /// <see cref="CanCreateRainbow"/> is false.</summary>
     /// <remarks>It is made from the one-stick template, so it drags, drops and turns like any set.</remarks>
-    public void CreateRainbow()
+    public Draggable? CreateRainbow()
     {
-        if (SpawnPointList.Count == 0 || DraggableTemplateList.Count == 0)
+        if (!CanCreateRainbow)
         {
-            return;
+            return null;
         }
         Transform spawn = SpawnPointList[0].Transform;
         GameObject set = World.Instantiate(DraggableTemplateList[0], spawn.Position, Transform.RotationZ(0f), spawn);
@@ -133,11 +137,7 @@ public sealed class ControllerCreate : Component
             stick.StickColor = Color.White;
             stick.ID = Stick.RainbowId;
         }
-        Draggable? draggable = set.GetComponent<Draggable>();
-        if (draggable is not null)
-        {
-            ctrlMain.AddRainbowToSet(draggable);
-        }
+        return set.GetRequiredComponent<Draggable>();
     }
 
     /// <summary>Starts the next game from the narrow colour range.</summary>

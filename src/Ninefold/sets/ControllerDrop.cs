@@ -31,7 +31,7 @@ public sealed partial class ControllerDrop : Component
 
     public RotateStartEvent? OnRotateStartEvent { get; set; }
 
-    /// <summary>Set when the tutorial starts; drop handling does not consult it.</summary>
+    /// <summary>While set, placements are the tutorial's own: they count towards no batch.</summary>
     public bool TutorialMode { get; set; }
 
     public Holder? Holder => holder;
@@ -60,8 +60,7 @@ public sealed partial class ControllerDrop : Component
             count = value;
             if (value == SetsPerBatch)
             {
-                count = 0;
-                OnCreateNewSetEvent?.Raise();
+                StartNextBatch();
             }
         }
     }
@@ -104,13 +103,28 @@ public sealed partial class ControllerDrop : Component
         draggableList.Remove(draggable);
         Unsubscribe(draggable);
         World.Destroy(draggable.GameObject);
+        // Read before the drop's handlers run: the tutorial's last drop hands over to normal play, yet is its own.
+        bool counts = !TutorialMode;
         OnDropSuccessEvent?.Raise();
-        count++;
-        if (count == SetsPerBatch)
+        if (counts)
         {
-            count = 0;
-            OnCreateNewSetEvent?.Raise();
+            CountPlacement();
         }
+    }
+
+    /// <summary>Puts the rainbow set on offer in place of <paramref name="replaced"/>, the set waiting at its spawn
+    /// point, which leaves the offer; with none waiting there it is one more set to place before the next batch.</summary>
+    public void OfferRainbow(Draggable rainbow, Draggable? replaced)
+    {
+        if (replaced is null)
+        {
+            count--;
+        }
+        else
+        {
+            ResetCustomMiddle(replaced);
+        }
+        AddRainbow(rainbow);
     }
 
     /// <summary>A set on offer started to turn.</summary>
@@ -143,6 +157,22 @@ public sealed partial class ControllerDrop : Component
     {
         draggableList.Add(set);
         Subscribe(set);
+    }
+
+    // The one place where placements are counted: the third set placed from a batch asks for the next batch.
+    private void CountPlacement()
+    {
+        count++;
+        if (count == SetsPerBatch)
+        {
+            StartNextBatch();
+        }
+    }
+
+    private void StartNextBatch()
+    {
+        count = 0;
+        OnCreateNewSetEvent?.Raise();
     }
 
     private void Subscribe(Draggable set)

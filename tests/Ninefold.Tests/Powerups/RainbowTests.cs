@@ -36,6 +36,21 @@ public class RainbowTests
         Assert.Contains("Click_Booster_Rainbow", game.Analytics.Events);
     }
 
+    [Fact]
+    public void With_nothing_on_offer_the_rainbow_is_neither_given_nor_paid_for()
+    {
+        var game = new PowerupsDriver(coins: 40).StartGame();
+        game.Drop.ResetCustom();
+        game.Host.Step();
+
+        game.Main.ButtonRainbowHandler();
+        game.Host.Step();
+
+        Assert.Empty(game.Drop.DraggableList);
+        Assert.Equal(40, game.Coins.CoinAmount);
+        Assert.True(game.UI.ButtonRainbow!.Interactable);
+    }
+
     [Theory]
     [InlineData(1, 3)]
     [InlineData(2, 2)]

@@ -9,10 +9,16 @@ public sealed class HeadlessHost
     public const float FrameStep = 1f / 60f;
 
     public HeadlessHost(IPreferences? preferences = null, int seed = 1, Services? services = null, ILog? forwardLog = null)
+        : this(new SeededRandom(seed), preferences, services, forwardLog)
+    {
+    }
+
+    /// <summary>A host whose every draw comes from the given source, so a test can force exact draws.</summary>
+    public HeadlessHost(IRandomSource random, IPreferences? preferences = null, Services? services = null, ILog? forwardLog = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Log = new MemoryLog(forwardLog);
-        Random = new SeededRandom(seed);
+        Random = random;
         World = new World(Clock, Random, Preferences, Log, services);
     }
 
@@ -24,7 +30,7 @@ public sealed class HeadlessHost
 
     public IPreferences Preferences { get; }
 
-    public SeededRandom Random { get; }
+    public IRandomSource Random { get; }
 
     /// <summary>Builds the scene; every component of it is created before the first frame starts any of them.</summary>
     public HeadlessHost Load(Action<World> buildScene)

@@ -12,7 +12,7 @@ namespace Ninefold.Tests.Core;
 internal sealed class GameDriver
 {
     /// <summary>A later launch (the first-run tutorial already seen) unless the store says otherwise.</summary>
-    public GameDriver(MemoryPreferences? preferences = null, int seed = 1)
+    public GameDriver(MemoryPreferences? preferences = null, int seed = 1, IRandomSource? random = null)
     {
         preferences ??= new MemoryPreferences();
         if (!preferences.HasKey(GameProperties.TutorialModeKey))
@@ -20,7 +20,7 @@ internal sealed class GameDriver
             preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
         }
         Preferences = preferences;
-        Host = new HeadlessHost(preferences, seed).Load(GameScene.Build);
+        Host = new HeadlessHost(random ?? new SeededRandom(seed), preferences).Load(GameScene.Build);
         Host.Step();
         GameObject controller = World.FindByName(GameScene.GameControllerName)!;
         Main = controller.GetRequiredComponent<ControllerMain>();

@@ -26,6 +26,23 @@ public class CreateTests
         Assert.Equal(templates, seen);
     }
 
+    [Theory]
+    [InlineData(1f, 0)]          // a draw equal to the sum of the weights matches no colour and falls back to 0
+    [InlineData(0.9999f, 3)]     // just under it, the last colour
+    [InlineData(0f, 0)]
+    [InlineData(0.2501f, 1)]     // four equal weights: the second quarter is the second colour
+    public void A_draw_picks_the_first_colour_whose_running_weight_passes_it(float point, int expected)
+    {
+        var random = new ForcedRandom();
+        var game = new GameDriver(random: random);
+        game.Create.ColorMaxRange = 4;
+
+        random.RangePoint = point;
+        game.Create.GetColor(out int id);
+
+        Assert.Equal(expected, id);
+    }
+
     [Fact]
     public void On_an_empty_board_every_colour_in_play_is_about_equally_likely()
     {

@@ -1,5 +1,4 @@
 using Ninefold.Platform;
-using Ninefold.Sets;
 
 namespace Ninefold.Core;
 
@@ -27,13 +26,15 @@ public sealed class Stick : Component
                 return;
             }
             SpriteRenderer? renderer = Renderer;
-            RainbowGetter? getter = RainbowGetter.InstanceIn(World);
-            if (renderer is not null && getter is not null)
+            if (renderer is not null && RainbowPicture.Length > 0)
             {
-                renderer.Picture = getter.GetRainbowStickSprite();
+                renderer.Picture = RainbowPicture;
             }
         }
     }
+
+    /// <summary>The picture the stick is drawn with as a rainbow; the scene's stick template sets it.</summary>
+    public string RainbowPicture { get; set; } = "";
 
     /// <summary>The tint of the stick's sprite.</summary>
     public Color StickColor

@@ -189,7 +189,7 @@ public sealed class World
         where T : Component =>
         registry.TryGetValue(typeof(T), out List<Component>? list) ? list : NoComponents;
 
-    /// <summary>The first live, shown T, else the first live T at all.</summary>
+    /// <summary>The first live T in creation order, shown or not; null when there is none.</summary>
     public T? FindFirst<T>()
         where T : Component
     {

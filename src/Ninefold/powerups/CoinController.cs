@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Core;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 
 namespace Ninefold.Powerups;
@@ -13,8 +14,8 @@ namespace Ninefold.Powerups;
 /// </remarks>
 public sealed class CoinController : Singleton<CoinController>
 {
-    public const string UserCoinAmountKey = "UserCoinAmount";
-    public const string IsUserFirstSessionKey = "IsUserFirstSession";
+    public const string UserCoinAmountKey = GameProperties.UserCoinAmountKey;
+    public const string IsUserFirstSessionKey = GameProperties.IsUserFirstSessionKey;
     public const int FirstSessionGrant = 150;
     public const float CooldownTime = 0.1f;
 

@@ -75,7 +75,7 @@ public static partial class GameScene
         sprite.Color = Color.White;
         sprite.Size = StickSize;
         sprite.SortingOrder = StickSortingOrder;
-        stick.AddComponent<Stick>();
+        stick.AddComponent<Stick>().RainbowPicture = Pictures.RainbowStick;
         return stick;
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Tutorial;
@@ -101,7 +103,7 @@ public static partial class GameScene
         Picture(world, name + "Icon", button.GameObject, icon, new Vector2(0f, 14f), new Vector2(60f, 60f), iconColor);
         GameObject price = Element(world, name + "Price", button.GameObject, new Vector2(0f, -36f), new Vector2(100f, 30f));
         Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), Color.White);
-        Label(world, name + "PriceText", price, "25", new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
+        Label(world, name + "PriceText", price, ControllerMain.PowerUpCost.ToString(CultureInfo.InvariantCulture), new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
         return button;
     }
 
@@ -354,7 +356,7 @@ public static partial class GameScene
         Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), Color.White);
         Label(world, ShopCoinCounterName, balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
 
-        Label(world, "ShopOffer", card, "Watch a short video\nand earn 25 coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);
+        Label(world, "ShopOffer", card, "Watch a short video\nand earn " + ControllerMain.VideoCoinReward.ToString(CultureInfo.InvariantCulture) + " coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);
 
         Button video = Button(world, "Button_video", card, new Vector2(0f, -106f), new Vector2(380f, 104f), p.Positive, Round);
         Picture(world, "Button_videoIcon", video.GameObject, Pictures.IconVideo, new Vector2(-120f, 0f), new Vector2(54f, 54f), p.AccentText);
@@ -363,7 +365,7 @@ public static partial class GameScene
         video.GameObject.AddComponent<ShopVideoButton>();
         ui.Button_video = video;
 
-        Label(world, "ShopPrices", card, "A rainbow stick, dynamite or new sets\ncost 25 coins each.", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted);
+        Label(world, "ShopPrices", card, "A rainbow stick, dynamite or new sets\ncost " + ControllerMain.PowerUpCost.ToString(CultureInfo.InvariantCulture) + " coins each.", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted);
 
         ui.Shop = canvas;
     }

@@ -66,7 +66,6 @@ public static partial class GameScene
         controller.AddComponent<ControllerUI>();
         controller.AddComponent<ControllerSave>();
         controller.AddComponent<ControllerImageFade>();
-        new GameObject(world, "RainbowGetter").AddComponent<RainbowGetter>();
         return controller;
     }
 }

@@ -1,37 +1,34 @@
-using Ninefold.Persistence;
-
 namespace Ninefold.Services;
 
 /// <summary>Every usage event the game sends to the analytics service, by its exact name.</summary>
 /// <remarks>
 /// Send them with <c>world.Services.Analytics.Send(UsageEvents.X)</c> (or with a value where noted). The names are
-/// what the analytics dashboards count, so they are kept exactly as first shipped. Most come from
-/// <see cref="GameProperties"/>; the rest are written only here and at their sending place.
+/// what the analytics dashboards count, so they are kept exactly as first shipped; each is spelled only here.
 /// </remarks>
 public static class UsageEvents
 {
     // Menus and buttons
-    public const string ClickPlay = GameProperties.ClickPlay;
-    public const string ClickReset = GameProperties.ClickReset;
-    public const string ClickPause = GameProperties.ClickPause;
-    public const string ClickHowToPlay = GameProperties.ClickHowToPlay;
-    public const string ClickSettings = GameProperties.ClickSettings;
-    public const string ClickAbout = GameProperties.ClickAbout;
-    public const string ClickWeb = GameProperties.ClickWeb;
-    public const string ClickInstagram = GameProperties.ClickInstagram;
-    public const string ClickFacebook = GameProperties.ClickFacebook;
-    public const string ClickStore = GameProperties.ClickStore;
-    public const string ClickReturnMainMenu = GameProperties.ClickReturnMainMenu;
-    public const string ClickRestart = GameProperties.ClickRestart;
-    public const string ClickWatchVideo = GameProperties.ClickWatchVideo;
+    public const string ClickPlay = "Click_Play";
+    public const string ClickReset = "Click_Reset";
+    public const string ClickPause = "Click_Pause";
+    public const string ClickHowToPlay = "Click_HowToPlay";
+    public const string ClickSettings = "Click_Settings";
+    public const string ClickAbout = "Click_About";
+    public const string ClickWeb = "Click_Web";
+    public const string ClickInstagram = "Click_Instagram";
+    public const string ClickFacebook = "Click_Facebook";
+    public const string ClickStore = "Click_Store";
+    public const string ClickReturnMainMenu = "Click_ReturnMainMenu";
+    public const string ClickRestart = "Click_Restart";
+    public const string ClickWatchVideo = "Click_WatchVideo";
     public const string ClickExclamation = "Click_Exclamation";
     public const string ClickShop = "Click_Shop";
-    public const string ClickColorBlind = GameProperties.ClickColorBlind;
-    public const string ClickTheme = GameProperties.ClickTheme;
+    public const string ClickColorBlind = "Click_ColorBlind";
+    public const string ClickTheme = "Click_Theme";
 
     // Rate-us prompt
-    public const string ClickRate = GameProperties.ClickRate;
-    public const string ShowRatePanel = GameProperties.ShowRatePanel;
+    public const string ClickRate = "Click_Rate";
+    public const string ShowRatePanel = "Show_RatePanel";
 
     // Power-ups
     public const string ClickBoosterRainbow = "Click_Booster_Rainbow";
@@ -47,15 +44,15 @@ public static class UsageEvents
     // Game over and play time; these three carry a value (the score, or seconds of play)
     public const string GameOverWithContinue = "GameOverWithContinue";
     public const string GameOverWithoutContinue = "GameOverWithoutContinue";
-    public const string TimeGamePlay = GameProperties.TimeGamePlay;
+    public const string TimeGamePlay = "Time_GamePlay";
 
     // Rewarded video
-    public const string AdRewardedShowForGameOver = GameProperties.AdRewardedShowForGameOver;
+    public const string AdRewardedShowForGameOver = "Ad_KestrelRewardedShowForGameOver";
     public const string AdRewardedShowForCoin = "Ad_KestrelRewardedShowForCoin";
     public const string GeneralShowAd = "GeneralShowAd";
-    public const string AdRewardedIsNotReady = GameProperties.AdRewardedIsNotReady;
-    public const string AdRewardedFinished = GameProperties.AdRewardedFinished;
-    public const string AdRewardedFailed = GameProperties.AdRewardedFailed;
+    public const string AdRewardedIsNotReady = "Ad_KestrelRewardedIsNotReady";
+    public const string AdRewardedFinished = "Ad_KestrelRewardedFinished";
+    public const string AdRewardedFailed = "Ad_KestrelRewardedFailed";
 
     /// <summary>Every name above, in table order.</summary>
     public static readonly IReadOnlyList<string> All =

@@ -1,3 +1,4 @@
+using Ninefold.Tests.Fakes;
 using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
@@ -136,7 +137,7 @@ public class TurnCycleTests
     [MemberData(nameof(GameOvers))]
     public void Game_over_offers_a_continue_only_with_a_video_ready_and_a_network(bool videoReady, NetworkReachability network, string[] events)
     {
-        var usage = new UsageLog();
+        var usage = new RecordedAnalytics();
         var services = new Ninefold.Platform.Services
         {
             Analytics = usage,
@@ -161,7 +162,7 @@ public class TurnCycleTests
     [Fact]
     public void The_last_drop_of_a_row_that_ends_the_game_runs_the_game_over_twice()
     {
-        var usage = new UsageLog();
+        var usage = new RecordedAnalytics();
         var b = new MatchBoard(services: new Ninefold.Platform.Services { Analytics = usage }).StartGame();
         // Nine full slots whose colours no line of three slots shares: no match now, and none to turn into place.
         int[][] colours =

@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
+using Ninefold.Services;
 using Ninefold.Sets;
 using Ninefold.Settings;
 
@@ -264,7 +265,7 @@ public sealed class PlayThroughTests : IDisposable
         game.Tap(layout.Of("ButtonPause"));
         WaitForMenu(game, "the pause menu", withNewGame: true);
         Save(MenuAtRest(game), "pause");
-        game.WaitForEvent(GameProperties.ClickPause, sent);
+        game.WaitForEvent(UsageEvents.ClickPause, sent);
         Assert.Equal(1, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
 
         // "New game" asks first; the cross says no and keeps the game.
@@ -471,7 +472,7 @@ public sealed class PlayThroughTests : IDisposable
         Frame f = game.WaitFor("the simulated video", f => f.IsNear(screen, Color.Html("#0E141BFF"), 6), seconds: 5);
         game.WaitFor("the video's progress", f => f.Count(layout.Of("VideoProgress"), 8, 30, Color.Html("#FFC93CFF")) > 100, seconds: 5);
         Save(game.Shot(), "video");
-        game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
+        game.WaitForEvent(UsageEvents.AdRewardedFinished, sent, seconds: 15);
         f = game.WaitFor("the edge-middle slots emptied by the continue",
             f => InPlay(f) && ControllerMain.ContinueSlots.All(s => Sticks(f, Layout.Slot(s)) < 50)
                 && new[] { 0, 2, 6, 8 }.All(s => Sticks(f, Layout.Slot(s)) > 1500), seconds: 10);
@@ -491,7 +492,7 @@ public sealed class PlayThroughTests : IDisposable
         int sent = game.UsageEvents().Count;
         game.Tap(video);
         game.WaitFor("the shop's video", f => f.IsNear(new WindowPoint(40, 900), Color.Html("#0E141BFF"), 6), seconds: 5);
-        game.WaitForEvent(GameProperties.AdRewardedFinished, sent, seconds: 15);
+        game.WaitForEvent(UsageEvents.AdRewardedFinished, sent, seconds: 15);
         game.WaitForPreferences("25 coins for the video", p => p.Int(CoinController.UserCoinAmountKey) == coins + ControllerMain.VideoCoinReward);
         game.WaitFor("the shop again after the video", f => ShopShown(f));
         game.Tap(layout.Of("ShopClose"));
@@ -525,7 +526,7 @@ public sealed class PlayThroughTests : IDisposable
         game.WaitForPreferences("the volume stored", p => p.Int(ControllerVolume.VolumeKey) == 20);
         int sent = game.UsageEvents().Count;
         game.Tap(colorBlind);
-        game.WaitForEvent(GameProperties.ClickColorBlind, sent);
+        game.WaitForEvent(UsageEvents.ClickColorBlind, sent);
         Frame switched = Still(game, "the switched settings", layout.Of("SettingsCanvasCard"), 250);
         Assert.True(switched.Changed(f, colorBlind, 38) > 50, "the colour-blind switch's picture did not change");
         Assert.True(switched.Changed(f, sound, 38) > 50, "the sound switch's picture did not change");
@@ -533,7 +534,7 @@ public sealed class PlayThroughTests : IDisposable
         sent = game.UsageEvents().Count;
         game.Tap(themeSwitch);
         game.WaitForPreferences("the night theme stored", p => p.Int(GameProperties.ThemeKey) == ControllerDayNight.NightValue);
-        game.WaitForEvent(GameProperties.ClickTheme, sent);
+        game.WaitForEvent(UsageEvents.ClickTheme, sent);
         theme = ThemePalette.Night;
         game.WaitFor("the settings in the night theme", f => f.Count(layout.Of("SettingsCanvasCard", 0f, 250f), 30, 12, theme.Panel, theme.Background) > 1500);
         Save(Still(game, "the night settings", layout.Of("SettingsCanvasCard"), 250), "settings-night");
@@ -550,7 +551,7 @@ public sealed class PlayThroughTests : IDisposable
         OpenSettings(game);
         sent = game.UsageEvents().Count;
         game.Tap(colorBlind);
-        game.WaitForEvent(GameProperties.ClickColorBlind, sent);
+        game.WaitForEvent(UsageEvents.ClickColorBlind, sent);
         CloseSettings(game);
         game.Tap(layout.Of("ButtonPlay"));
         f = game.WaitFor("the board in the night theme with the usual palette", f => InPlay(f) && SameSticks(f, board)
@@ -585,7 +586,7 @@ public sealed class PlayThroughTests : IDisposable
         int sent = game.UsageEvents().Count;
         game.Tap(layout.Of("ButtonReturnMainMenu"));
         Frame f = WaitForMenu(game, "the main menu after the game", withNewGame: false);
-        game.WaitForEvent(GameProperties.ClickReturnMainMenu, sent);
+        game.WaitForEvent(UsageEvents.ClickReturnMainMenu, sent);
         Assert.Equal(0, game.Preferences().Int(GameProperties.IsSavedDataExistKey));
         Save(f, "menu-after-game");
     }
@@ -604,7 +605,7 @@ public sealed class PlayThroughTests : IDisposable
             game.Tap(layout.Of(button));
             WindowPoint title = layout.Of(card.Replace("Card", "Title", StringComparison.Ordinal));
             Frame f = game.WaitFor($"the {picture} screen", f => f.Count(layout.Of(card), 60, 10, theme.Panel) > 3000 && f.Changed(menu, title, 30) > 100);
-            game.WaitForEvent(button == "ButtonAbout" ? GameProperties.ClickAbout : GameProperties.ClickHowToPlay, sent);
+            game.WaitForEvent(button == "ButtonAbout" ? UsageEvents.ClickAbout : UsageEvents.ClickHowToPlay, sent);
             Save(Still(game, $"the {picture} screen", layout.Of(card), 200), picture);
             if (closeBy == "Escape")
             {

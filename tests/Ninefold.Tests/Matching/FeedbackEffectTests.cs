@@ -1,3 +1,4 @@
+using Ninefold.Tests.Fakes;
 using System.Numerics;
 using Ninefold.Matching;
 using Ninefold.Platform;
@@ -8,7 +9,7 @@ namespace Ninefold.Tests.Matching;
 
 public class FeedbackEffectTests
 {
-    private readonly UsageLog usage = new();
+    private readonly RecordedAnalytics usage = new();
 
     private MatchBoard Board(string layout) => new MatchBoard(services: new Ninefold.Platform.Services { Analytics = usage }).Layout(layout);
 

@@ -1,12 +1,13 @@
 using Ninefold.Platform;
 using Ninefold.Powerups;
+using Ninefold.Tests.Fakes;
 
 namespace Ninefold.Tests.Powerups;
 
 public class ControllerRewardedAdTests
 {
     private readonly FakeRewardedVideo video = new();
-    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordedAnalytics analytics = new();
     private readonly HeadlessHost host;
     private readonly ControllerRewardedAd ads;
     private readonly List<bool> finished = [];
@@ -42,7 +43,7 @@ public class ControllerRewardedAdTests
     public void Showing_before_a_video_is_ready_only_reports_it()
     {
         ads.ShowAd(true);
-        Assert.Equal(["Ad_KestrelRewardedIsNotReady"], analytics.Events);
+        Assert.Equal(["Ad_KestrelRewardedIsNotReady"], analytics.Names);
         Assert.Equal(0, video.Shows);
         Assert.False(ads.LeavedAppWithAd);
     }
@@ -60,7 +61,7 @@ public class ControllerRewardedAdTests
 
         ads.ShowAd(forCoin);
         Assert.True(ads.LeavedAppWithAd);
-        Assert.Equal([showEvent, "GeneralShowAd"], analytics.Events);
+        Assert.Equal([showEvent, "GeneralShowAd"], analytics.Names);
 
         video.DeliverFromOtherThread(result);
         Assert.True(ads.LeavedAppWithAd);
@@ -70,7 +71,7 @@ public class ControllerRewardedAdTests
         Assert.False(ads.LeavedAppWithAd);
         Assert.Equal(raised ? [forCoin] : [], finished);
         string[] expected = resultEvent is null ? [showEvent, "GeneralShowAd"] : [showEvent, "GeneralShowAd", resultEvent];
-        Assert.Equal(expected, analytics.Events);
+        Assert.Equal(expected, analytics.Names);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public class DynamiteTests
         Assert.Equal(2, game.SticksIn(0));
         Assert.True(game.Dynamite.IsClosed);
         Assert.All(game.Dynamite.DynamiteTargets, t => Assert.False(t.ActiveInHierarchy));
-        Assert.Contains("Click_Booster_Bomb", game.Analytics.Events);
+        Assert.Contains("Click_Booster_Bomb", game.Analytics.Names);
     }
 
     [Fact]

@@ -6,51 +6,33 @@ using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
 using Ninefold.Sets;
-using Ninefold.UI;
+using Ninefold.Tests.Core;
+using Ninefold.Tests.Fakes;
 
 namespace Ninefold.Tests.Powerups;
 
 /// <summary>The real scene with a wallet of a chosen balance, a steerable video service and recorded usage events.</summary>
-internal sealed class PowerupsDriver
+internal sealed class PowerupsDriver : SceneDriver<PowerupsDriver>
 {
     public PowerupsDriver(int coins = 100, IRewardedVideo? video = null, int seed = 1)
+        : this(coins, video, seed, new RecordedAnalytics(), new FakeRewardedVideo())
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
-        prefs.SetInt(CoinController.UserCoinAmountKey, coins);
-        prefs.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
-        var services = new Ninefold.Platform.Services { Analytics = Analytics, RewardedVideo = video ?? Video };
-        Host = new HeadlessHost(prefs, seed, services).Load(GameScene.Build);
-        Host.Step();
-        GameObject controller = World.FindByName(GameScene.GameControllerName)!;
-        Main = controller.GetRequiredComponent<ControllerMain>();
-        Holder = controller.GetRequiredComponent<Holder>();
-        Create = controller.GetRequiredComponent<ControllerCreate>();
-        Drop = controller.GetRequiredComponent<ControllerDrop>();
-        UI = controller.GetRequiredComponent<ControllerUI>();
-        Coins = controller.GetRequiredComponent<CoinController>();
-        Ads = controller.GetRequiredComponent<ControllerRewardedAd>();
-        Dynamite = ControllerDynamite.InstanceIn(World)!;
-        Score = controller.GetRequiredComponent<ControllerScore>();
     }
 
-    public FakeRewardedVideo Video { get; } = new();
+    private PowerupsDriver(int coins, IRewardedVideo? video, int seed, RecordedAnalytics analytics, FakeRewardedVideo fake)
+        : base(Wallet(coins), new SeededRandom(seed), new Ninefold.Platform.Services { Analytics = analytics, RewardedVideo = video ?? fake })
+    {
+        Analytics = analytics;
+        Video = fake;
+        Coins = Controller.GetRequiredComponent<CoinController>();
+        Ads = Controller.GetRequiredComponent<ControllerRewardedAd>();
+        Dynamite = ControllerDynamite.InstanceIn(World)!;
+        Score = Controller.GetRequiredComponent<ControllerScore>();
+    }
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public FakeRewardedVideo Video { get; }
 
-    public HeadlessHost Host { get; }
-
-    public World World => Host.World;
-
-    public ControllerMain Main { get; }
-
-    public Holder Holder { get; }
-
-    public ControllerCreate Create { get; }
-
-    public ControllerDrop Drop { get; }
-
-    public ControllerUI UI { get; }
+    public RecordedAnalytics Analytics { get; }
 
     public CoinController Coins { get; }
 
@@ -59,13 +41,6 @@ internal sealed class PowerupsDriver
     public ControllerDynamite Dynamite { get; }
 
     public ControllerScore Score { get; }
-
-    public PowerupsDriver StartGame()
-    {
-        Host.Tap(UI.ButtonPlay!.GameObject);
-        Host.Advance(1.2f);
-        return this;
-    }
 
     /// <summary>Presses a button as a player would: a tap on it.</summary>
     public void Press(Button button) => Host.Tap(button.GameObject);
@@ -100,13 +75,6 @@ internal sealed class PowerupsDriver
         }
     }
 
-    /// <summary>Drags a set on offer to a slot and lets a fly-back finish.</summary>
-    public void DragToSlot(Draggable set, int slot)
-    {
-        Host.Drag(Host.ScreenPointOf(set.GameObject), Host.ScreenPointOf(Holder.DroppableList[slot]));
-        Host.Advance(0.2f);
-    }
-
     /// <summary>Places a set on the first empty slot it fits in.</summary>
     public void Place(Draggable set)
     {
@@ -132,5 +100,14 @@ internal sealed class PowerupsDriver
         {
             PutSticks(slot, Holder.SlotCapacity, slot % Holder.ColorList.Count);
         }
+    }
+
+    private static MemoryPreferences Wallet(int coins)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
+        prefs.SetInt(CoinController.UserCoinAmountKey, coins);
+        prefs.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
+        return prefs;
     }
 }

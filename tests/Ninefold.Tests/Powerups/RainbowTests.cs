@@ -33,7 +33,7 @@ public class RainbowTests
         Assert.Equal(0, game.Drop.Count);
         Assert.Equal(15, game.Coins.CoinAmount);
         Assert.False(game.UI.ButtonRainbow!.Interactable);
-        Assert.Contains("Click_Booster_Rainbow", game.Analytics.Events);
+        Assert.Contains("Click_Booster_Rainbow", game.Analytics.Names);
     }
 
     [Fact]

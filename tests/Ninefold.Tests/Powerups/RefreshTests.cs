@@ -25,7 +25,7 @@ public class RefreshTests
         Assert.Equal(0, game.Drop.Count);
         Assert.Equal(5, game.Coins.CoinAmount);
         Assert.True(game.Create.ColorMaxRange >= range);
-        Assert.Contains("Click_Booster_Reshuffle", game.Analytics.Events);
+        Assert.Contains("Click_Booster_Reshuffle", game.Analytics.Names);
     }
 
     [Fact]

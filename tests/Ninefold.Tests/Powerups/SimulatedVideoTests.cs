@@ -1,3 +1,4 @@
+using Ninefold.Tests.Fakes;
 using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Powerups;
@@ -10,7 +11,7 @@ public class SimulatedVideoTests
     private readonly HeadlessHost host;
     private ControllerRewardedAd ads = null!;
     private RewardedVideoOverlay overlay = null!;
-    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordedAnalytics analytics = new();
     private readonly List<bool> finished = [];
 
     public SimulatedVideoTests()
@@ -36,7 +37,7 @@ public class SimulatedVideoTests
     private static SimulatedVideoTests With(SimulatedVideoMode mode) => new(mode);
 
     private string? LastResultEvent =>
-        analytics.Events.LastOrDefault(e => e is "Ad_KestrelRewardedFinished" or "Ad_KestrelRewardedFailed");
+        analytics.Names.LastOrDefault(e => e is "Ad_KestrelRewardedFinished" or "Ad_KestrelRewardedFailed");
 
     [Theory]
     [InlineData(SimulatedVideoMode.None, false)]

@@ -95,7 +95,7 @@ public class VideoPurposeTests
 
         Assert.False(game.UI.Button_video!.Interactable);
         game.Ads.ShowAd(true);
-        Assert.Contains("Ad_KestrelRewardedIsNotReady", game.Analytics.Events);
+        Assert.Contains("Ad_KestrelRewardedIsNotReady", game.Analytics.Names);
         Assert.Equal(0, game.Video.Shows);
     }
 }

@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Services;
+using Ninefold.Tests.Fakes;
 using Ninefold.Tests.Powerups;
 
 namespace Ninefold.Tests.Services;

@@ -4,14 +4,14 @@ using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Sets;
 using Ninefold.Settings;
+using Ninefold.Tests.Fakes;
 using Ninefold.Tests.Matching;
-using Ninefold.Tests.Powerups;
 
 namespace Ninefold.Tests.Settings;
 
 public class ColorBlindTests
 {
-    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordedAnalytics analytics = new();
 
     private MatchBoard Launch()
     {
@@ -63,14 +63,14 @@ public class ColorBlindTests
         Assert.True(b.Main.IsColorBlindModeOn);
         AssertPalette(sticks, b.Holder.ColorBlindList, "mode on");
         Assert.Equal((Pictures.IconColorBlind, "On"), (picture.Picture, mode.StateText.Text));
-        Assert.Equal(["Click_ColorBlind"], analytics.Events.Where(e => e == "Click_ColorBlind"));
+        Assert.Equal(["Click_ColorBlind"], analytics.Names.Where(e => e == "Click_ColorBlind"));
 
         b.Host.Tap(mode.ButtonColorBlind.GameObject);
 
         Assert.False(b.Main.IsColorBlindModeOn);
         AssertPalette(sticks, b.Holder.ColorList, "mode off again");
         Assert.Equal((Pictures.IconColorBlindOff, "Off"), (picture.Picture, mode.StateText.Text));
-        Assert.Equal(2, analytics.Events.Count(e => e == "Click_ColorBlind"));
+        Assert.Equal(2, analytics.Names.Count(e => e == "Click_ColorBlind"));
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Settings;
+using Ninefold.Tests.Fakes;
 using Ninefold.Tests.Matching;
-using Ninefold.Tests.Powerups;
 
 namespace Ninefold.Tests.Settings;
 
@@ -15,7 +15,7 @@ public class SoundTests
         preferences.SetString(GameProperties.TutorialModeKey, GameProperties.TutorialModeOff);
         store?.Invoke(preferences);
         var audio = new RecordingAudio();
-        var services = new Ninefold.Platform.Services { Audio = audio, Analytics = new RecordingAnalytics() };
+        var services = new Ninefold.Platform.Services { Audio = audio, Analytics = new RecordedAnalytics() };
         return (new MatchBoard(services: services, preferences: preferences), audio, preferences);
     }
 

@@ -3,9 +3,9 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Settings;
+using Ninefold.Tests.Fakes;
 using Ninefold.Tests.Matching;
 using Ninefold.Tests.Persistence;
-using Ninefold.Tests.Powerups;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Settings;
@@ -17,7 +17,7 @@ public class ThemeTests
     private static readonly Color SlotGrey = Color.Html("#DBDBDBFF");
     private static readonly Color SlotNavy = Color.Html("#222A3CFF");
 
-    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordedAnalytics analytics = new();
     private readonly RecordingPreferences preferences = new();
 
     private MatchBoard Launch(int? storedTheme = null)
@@ -152,7 +152,7 @@ public class ThemeTests
         AssertTheme(b, day: true);
         Assert.Equal(before, ScreenColours(b));
         Assert.Equal(["set Theme=1", "set Theme=0"], preferences.Journal.Where(l => l.StartsWith("set Theme", StringComparison.Ordinal)));
-        Assert.Equal(2, analytics.Events.Count(e => e == "Click_Theme"));
+        Assert.Equal(2, analytics.Names.Count(e => e == "Click_Theme"));
     }
 
     [Fact]

@@ -2,14 +2,14 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Services;
-using Ninefold.Tests.Powerups;
+using Ninefold.Tests.Fakes;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.UI;
 
 public class ControllerUITests
 {
-    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordedAnalytics analytics = new();
     private readonly RecordingLinks links = new();
     private readonly HeadlessHost host;
     private readonly ControllerUI ui;
@@ -146,7 +146,7 @@ public class ControllerUITests
         host.Tap(ui.ResetProcessCheck!.GameObject);
         Assert.False(ui.WrapperResetProcess.ActiveSelf);
         Assert.Equal(1, resets);
-        Assert.Equal([UsageEvents.ClickReset], analytics.Events);
+        Assert.Equal([UsageEvents.ClickReset], analytics.Names);
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public class ControllerUITests
         host.Tap(ui.ButtonFacebookPage!.GameObject);
 
         Assert.Equal(webToo ? [app, web] : [app], links.Opened);
-        Assert.Equal([UsageEvents.ClickFacebook], analytics.Events);
+        Assert.Equal([UsageEvents.ClickFacebook], analytics.Names);
     }
 
     [Theory]
@@ -173,7 +173,7 @@ public class ControllerUITests
     {
         host.Tap(Named(button));
 
-        Assert.Equal([usageEvent], analytics.Events);
+        Assert.Equal([usageEvent], analytics.Names);
         Assert.Equal(ServiceConfig.DefaultOf(firstKey), links.Opened[0]);
     }
 
@@ -187,7 +187,7 @@ public class ControllerUITests
         host.Tap(Named(button));
         GameObject opened = Named(screen);
         Assert.True(opened.ActiveInHierarchy, screen);
-        Assert.Equal([usageEvent], analytics.Events);
+        Assert.Equal([usageEvent], analytics.Names);
 
         host.Tap(Named(screen == "ShopCanvas" ? "ShopClose" : screen + "Close"));
         Assert.False(opened.ActiveSelf, screen);
@@ -252,6 +252,6 @@ public class ControllerUITests
         host.Advance(1.2f);
         host.World.OnBackRequestEvent.Raise();
         Assert.Equal(1, pauses);
-        Assert.Equal([UsageEvents.ClickPlay, UsageEvents.ClickPause], analytics.Events);
+        Assert.Equal([UsageEvents.ClickPlay, UsageEvents.ClickPause], analytics.Names);
     }
 }

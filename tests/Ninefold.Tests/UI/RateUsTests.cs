@@ -2,6 +2,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Services;
+using Ninefold.Tests.Fakes;
 using Ninefold.Tests.Services;
 using Ninefold.UI;
 
@@ -33,7 +34,7 @@ public class RateUsTests
 
         public RecordedAnalytics Analytics { get; } = new();
 
-        public RecordedLinks Links { get; } = new();
+        public RecordingLinks Links { get; } = new();
 
         public HeadlessHost Host { get; }
 

@@ -1,8 +1,8 @@
 using Ninefold.Platform;
 
-namespace Ninefold.Tests.UI;
+namespace Ninefold.Tests.Fakes;
 
-/// <summary>Notes every address asked for; opening one may take some scene time, as a slow app hand-over does.</summary>
+/// <summary>The link-opener stand-in of the tests: notes every address asked for; opening one may take some scene time, as a slow app hand-over does.</summary>
 internal sealed class RecordingLinks : ILinkOpener
 {
     public List<string> Opened { get; } = [];

@@ -1,15 +1,16 @@
 using Ninefold.Platform;
 
-namespace Ninefold.Tests.Services;
+namespace Ninefold.Tests.Fakes;
 
-/// <summary>Keeps every usage event sent, in order, with its value (null when sent without one).</summary>
+/// <summary>The analytics stand-in of the tests: keeps every usage event sent, in order, with its value (null when
+/// sent without one), and counts the starts.</summary>
 internal sealed class RecordedAnalytics : IAnalytics
 {
     public int StartCount { get; private set; }
 
     public List<(string Name, float? Value)> Events { get; } = [];
 
-    public IEnumerable<string> Names => Events.Select(e => e.Name);
+    public List<string> Names => [.. Events.Select(e => e.Name)];
 
     public void Start() => StartCount++;
 

@@ -9,7 +9,8 @@ namespace Ninefold.UI;
 /// The buttons in reach are exactly those a click at their centre would press, so a screen covered by another, a
 /// button off screen or one that is not pressable is never focused. A press is a tap at the button's centre through
 /// the pointer, so a key does just what a click does. When only the bar of play is in reach the keys belong to the
-/// board (see the play keys) and the ring hides. The ring starts on the screen's main button: the first of
+/// board (see the play keys) and the ring hides. On a control that steps (the volume), left and right step it
+/// and Enter does nothing. The ring starts on the screen's main button: the first of
 /// <see cref="MainButtons"/> in reach, else the first button in reading order.
 /// </remarks>
 public sealed class ControllerKeyboardFocus : Component, IActionHandler
@@ -54,8 +55,15 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         {
             return false;
         }
+        IAdjustable? adjustable = AdjustableOf(focused);
         switch (action)
         {
+            case InputAction.Right when adjustable is not null:
+                adjustable.Adjust(1);
+                break;
+            case InputAction.Left when adjustable is not null:
+                adjustable.Adjust(-1);
+                break;
             case InputAction.Next:
             case InputAction.Right:
                 Step(1);
@@ -72,7 +80,8 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
                 break;
             case InputAction.Confirm:
             case InputAction.Press:
-                if (focused is not null)
+                // A slider is set by its arrows; a tap at its middle would jump it there.
+                if (focused is not null && adjustable is null)
                 {
                     World.Input.QueueTap(focused.RectTransform.ScreenCenter);
                 }
@@ -137,6 +146,24 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
             // Until the player moves it, the ring waits for the main button (which may still be growing in).
             focused = MainOrFirst();
         }
+    }
+
+    /// <summary>The control of the button's object that steps by left and right, if it is one.</summary>
+    private static IAdjustable? AdjustableOf(Button? button)
+    {
+        if (button is null)
+        {
+            return null;
+        }
+        IReadOnlyList<Component> list = button.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is IAdjustable adjustable && list[i].IsShown)
+            {
+                return adjustable;
+            }
+        }
+        return null;
     }
 
     private bool InReach(Button button)

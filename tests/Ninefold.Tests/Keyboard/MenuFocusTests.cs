@@ -72,6 +72,73 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void On_the_volume_slider_left_and_right_step_it_and_enter_leaves_it()
+    {
+        var game = new GameDriver();
+        game.Host.Advance(1f);
+        ControllerKeyboardFocus focus = Focus(game);
+        game.UI.ButtonSettingsHandler();
+        game.Host.Step();
+        Ninefold.Settings.ControllerVolume volume = game.World.FindFirst<Ninefold.Settings.ControllerVolume>()!;
+        int start = volume.Volume;
+        game.Host.Key(InputAction.Next);
+        for (int i = 0; i < 20 && focus.Focused!.GameObject.Name != Ninefold.Scene.GameScene.VolumeSliderName; i++)
+        {
+            game.Host.Key(InputAction.Next);
+        }
+        Assert.Equal(Ninefold.Scene.GameScene.VolumeSliderName, focus.Focused!.GameObject.Name);
+
+        game.Host.Key(InputAction.Left);
+        game.Host.Key(InputAction.Left);
+        Assert.Equal(start - 20, volume.Volume);
+        game.Host.Key(InputAction.Right);
+        game.Host.Key(InputAction.Confirm);
+        game.Host.Key(InputAction.Press);
+        game.Host.Step();
+        Assert.Equal(start - 10, volume.Volume);
+        Assert.Equal(Ninefold.Scene.GameScene.VolumeSliderName, focus.Focused!.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_over_opens_with_continue_focused_when_a_video_is_offered_and_restart_when_not(bool videoReady)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(Ninefold.Persistence.GameProperties.TutorialModeKey, Ninefold.Persistence.GameProperties.TutorialModeOff);
+        var video = new Ninefold.Tests.Powerups.FakeRewardedVideo { Ready = videoReady };
+        HeadlessHost host = new HeadlessHost(prefs, services: new Ninefold.Platform.Services { RewardedVideo = video }).Load(Ninefold.Scene.GameScene.Build);
+        host.Step();
+        GameObject controller = host.World.FindByName(Ninefold.Scene.GameScene.GameControllerName)!;
+        ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
+        ControllerMain main = controller.GetRequiredComponent<ControllerMain>();
+        Holder holder = controller.GetRequiredComponent<Holder>();
+        host.Advance(1f);
+        host.Key(InputAction.Confirm);
+        host.Advance(1.2f);
+        // Every slot full of one colour each: nothing fits and no line can be made.
+        for (int slot = 0; slot < Holder.SlotCount; slot++)
+        {
+            Ninefold.Tests.Core.BoardFixture.FillSlot(host.World, holder.WrapperSticksList[slot], [0, 45, 90, 135], [slot, slot, slot, slot]);
+        }
+        main.DelayerCheckEnd();
+        host.Advance(2f);
+        Assert.True(ui.GameOverPanel!.ActiveInHierarchy);
+
+        // A key that moves nothing brings the ring up where it starts.
+        host.Key(InputAction.PickSet1);
+        ControllerKeyboardFocus focus = controller.GetRequiredComponent<ControllerKeyboardFocus>();
+        Assert.Same(videoReady ? ui.ButtonWatchVideo : ui.ButtonRestart, focus.Focused);
+        if (!videoReady)
+        {
+            host.Key(InputAction.Confirm);
+            host.Advance(1.2f);
+            Assert.False(ui.GameOverPanel.ActiveInHierarchy);
+            Assert.Equal(GameStateEnum.ResetGame, main.GameState);
+        }
+    }
+
+    [Fact]
     public void Moving_the_pointer_hides_the_ring_and_a_key_shows_it_again()
     {
         var game = new GameDriver();

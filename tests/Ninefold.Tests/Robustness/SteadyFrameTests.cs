@@ -9,7 +9,8 @@ public class SteadyFrameTests
     [Theory]
     [InlineData("main menu", false)]
     [InlineData("in play", true)]
-    public void An_idle_frame_allocates_nothing(string where, bool inPlay)
+    [InlineData("in play with the keyboard's cursor and a set picked", true, true)]
+    public void An_idle_frame_allocates_nothing(string where, bool inPlay, bool byKeys = false)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("TotorialMode", "Off");
@@ -18,6 +19,11 @@ public class SteadyFrameTests
         if (inPlay)
         {
             host.Tap(GameScene.PlayButton(host.World)!);
+        }
+        if (byKeys)
+        {
+            host.Advance(2f);
+            host.Key(InputAction.PickSet1);
         }
         // Let every grow-in, count-up and first-time delayed call run out, and warm every path up.
         host.Advance(30f);

@@ -318,8 +318,9 @@ public sealed class PlayThroughTests : IDisposable
         int cursor = MoveCursorByKeys(game, ControllerKeyboardPlay.StartSlot, empty);
         Frame before = Still(game, $"the cursor and the picked set over slot {empty}", Layout.Slot(empty), Layout.SlotHalf);
         game.Key("Return");
+        // Looked for close round the spawn point, clear of the combo badge; the slot may clear at once if the set made a line.
         game.WaitFor($"the first set placed in slot {empty} by Enter",
-            f => Sticks(f, Layout.Spawn(0)) < 50 && Sticks(f, Layout.Slot(empty)) > 300 && f.Changed(before, Layout.Slot(empty), Layout.SlotHalf) > 500);
+            f => Sticks(f, Layout.Spawn(0), Layout.SpawnHalf) < 50 && f.Changed(before, Layout.Slot(empty), Layout.SlotHalf) > 500);
 
         Frame placed = Still(game, "the board after the placement by keys", Layout.Slot(4), 320);
         int full = FullSlots(placed).First();

@@ -6,15 +6,14 @@ using Ninefold.Desktop.Pictures;
 using Ninefold.Desktop.Rendering;
 using Ninefold.Platform;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Ninefold.Desktop;
 
 /// <summary>Runs a scene in a Raylib window: time, input, app pause, drawing, and the desktop's services.</summary>
 /// <remarks>
-/// One loop turn: read keys and the pointer, advance the clock by the measured frame time, step the world, then
-/// draw its draw list into the canvas texture and letterbox that into the window. The clock step is clamped, so a
-/// stall (a dragged window, a debugger) moves the game on by at most <see cref="MaxFrameSeconds"/> rather than
+/// One loop turn: read keys and the pointer, step the world by as many fixed steps as real time asks for (see
+/// <see cref="FramePacer"/>), then draw its draw list straight into the letterboxed window. Real time is clamped, so
+/// a stall (a dragged window, a debugger) moves the game on by at most <see cref="MaxFrameSeconds"/> rather than
 /// jumping tweens and delayed calls to their ends.
 /// </remarks>
 public sealed class DesktopHost
@@ -25,8 +24,6 @@ public sealed class DesktopHost
     public const float DragThreshold = 12f;
 
     private const int WarmUpFrames = 30;
-
-    private static readonly RColor BarColor = new(14, 14, 18, 255);
 
     private readonly DesktopOptions options;
     private readonly DesktopFolders folders;
@@ -41,11 +38,8 @@ public sealed class DesktopHost
     private ScreenshotKey? screenshots;
     private Action? autoplay;
     private CrashGuard? crash;
-    private Renderer? renderer;
-    private RenderTexture2D canvas;
-    private int canvasWidth;
-    private int canvasHeight;
-    private bool canvasDrawn;
+    private WindowPresenter? presenter;
+    private FramePacer? pacer;
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private bool inactive;
@@ -165,8 +159,10 @@ public sealed class DesktopHost
                 {
                     buildScene(world);
                 }
-                Raylib.SetTargetFPS(Math.Max(1, world.TargetFrameRate));
-                renderer = new Renderer(pictures, fonts);
+                // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off.
+                pacer = new FramePacer(world.TargetFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                Raylib.SetTargetFPS(0);
+                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture);
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }
@@ -176,10 +172,7 @@ public sealed class DesktopHost
                 {
                     item.Dispose();
                 }
-                if (canvasWidth > 0)
-                {
-                    Raylib.UnloadRenderTexture(canvas);
-                }
+                presenter?.Dispose();
             }
         }
         finally
@@ -199,6 +192,8 @@ public sealed class DesktopHost
         long stepTicks = 0;
         long drawTicks = 0;
         bool firstFrameReported = false;
+        bool measuring = false;
+        long measuredFrom = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -219,8 +214,10 @@ public sealed class DesktopHost
             {
                 RaiseWindow();
             }
-            if (options.Bench && frames == WarmUpFrames)
+            if (options.Bench && frames >= WarmUpFrames && !measuring)
             {
+                measuring = true;
+                measuredFrom = frames;
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
 
@@ -232,28 +229,33 @@ public sealed class DesktopHost
             {
                 ReadPointer(world);
             }
-            else
-            {
-                autoplay();
-            }
-            clock.Advance(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
             long stepStart = Stopwatch.GetTimestamp();
-            world.Step();
+            int due = pacer!.StepsDue();
+            if (options.Frames is int cap)
+            {
+                due = (int)Math.Min(due, cap - frames);
+            }
+            for (int i = 0; i < due; i++)
+            {
+                autoplay?.Invoke();
+                clock.Advance(pacer.StepSeconds);
+                world.Step();
+            }
+            frames += due;
             ShowPointerShape(world);
 
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
             long drawStartTime = Stopwatch.GetTimestamp();
-            DrawFrame(world);
-            if (frames >= WarmUpFrames)
+            bool presented = DrawFrame(world);
+            if (measuring)
             {
                 drawAllocated += GC.GetAllocatedBytesForCurrentThread() - drawStart;
                 stepTicks += drawStartTime - stepStart;
-                drawTicks += drawEndTime - drawStartTime;
+                drawTicks += presented ? drawEndTime - drawStartTime : 0;
             }
-            frames++;
             allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
 
-            if (!firstFrameReported && canvasDrawn && options.Bench)
+            if (!firstFrameReported && presenter!.DrawnFrames > 0 && options.Bench)
             {
                 firstFrameReported = true;
                 TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -261,14 +263,15 @@ public sealed class DesktopHost
             }
             if (options.Frames is int limit && frames >= limit)
             {
-                log.Info($"frames: {frames} drawn, quitting as asked");
+                log.Info($"frames: {frames} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
                 break;
             }
+            pacer.WaitForNextTurn(presented);
         }
 
         if (options.Bench)
         {
-            long steady = frames - WarmUpFrames;
+            long steady = frames - measuredFrom;
             if (steady > 0)
             {
                 long total = allocatedAfter - allocatedBefore;
@@ -437,63 +440,14 @@ public sealed class DesktopHost
         }
     }
 
-    private void DrawFrame(World world)
+    /// <summary>Draws and shows the frame; false when it was not shown.</summary>
+    private bool DrawFrame(World world)
     {
-        // Drawing is sized in framebuffer pixels (more than window units on a high-DPI screen), placed in window units.
-        var pixels = new Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var placement = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        bool drawable = pixels.HasArea && placement.HasArea && !Raylib.IsWindowMinimized();
-        if (drawable)
-        {
-            EnsureCanvas((int)MathF.Round(pixels.CanvasWidth), (int)MathF.Round(pixels.CanvasHeight));
-            drawList.Build(world);
-            Raylib.BeginTextureMode(canvas);
-            var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, canvasWidth / (float)World.CanvasWidth);
-            Raylib.BeginMode2D(zoom);
-            // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            renderer!.Draw(world, drawList, canvasWidth / (float)World.CanvasWidth);
-            Raylib.EndBlendMode();
-            Raylib.EndMode2D();
-            Raylib.EndTextureMode();
-            canvasDrawn = true;
-        }
-
-        drawEndTime = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
-        if (drawable)
-        {
-            var source = new Rectangle(0f, 0f, canvasWidth, -canvasHeight);
-            var dest = new Rectangle(placement.OffsetX, placement.OffsetY, placement.CanvasWidth, placement.CanvasHeight);
-            // The canvas is opaque: copying it without blending saves a read of every window pixel.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        ScreenshotKey.HoldBeforePresent();
-        Raylib.EndDrawing();
-    }
-
-    private void EnsureCanvas(int width, int height)
-    {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (width == canvasWidth && height == canvasHeight)
-        {
-            return;
-        }
-        if (canvasWidth > 0)
-        {
-            Raylib.UnloadRenderTexture(canvas);
-        }
-        canvas = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        canvasWidth = width;
-        canvasHeight = height;
+        drawList.Build(world);
+        presenter!.Present(world, drawList);
+        drawEndTime = presenter.DrawnTimestamp;
+        pacer!.SwapTook(drawEndTime);
+        return true;
     }
 
     private void FitWindowToMonitor()
@@ -514,13 +468,15 @@ public sealed class DesktopHost
     /// <summary>The canvas as PNG bytes, or null before anything was drawn.</summary>
     private unsafe byte[]? EncodeCanvas()
     {
-        if (!canvasDrawn)
+        if (presenter is null || presenter.DrawnFrames == 0 || world is null)
         {
             return null;
         }
-        Raylib_cs.Image image = Raylib.LoadImageFromTexture(canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        drawList.Build(world);
+        if (presenter.Capture(world, drawList) is not Raylib_cs.Image image)
+        {
+            return null;
+        }
         int size = 0;
         byte* data;
         fixed (byte* fileType = ".png\0"u8)
@@ -543,7 +499,7 @@ public sealed class DesktopHost
         {
             return true;
         }
-        if (!canvasDrawn)
+        if (presenter!.DrawnFrames == 0)
         {
             log.Error($"screenshot: nothing was drawn (the window never had an area), so {path} was not written");
             return false;
@@ -561,9 +517,12 @@ public sealed class DesktopHost
             log.Error($"screenshot: cannot create the folder of {path} ({ex.Message})");
             return false;
         }
-        Raylib_cs.Image image = Raylib.LoadImageFromTexture(canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        drawList.Build(world!);
+        if (presenter.Capture(world!, drawList) is not Raylib_cs.Image image)
+        {
+            log.Error($"screenshot: the window has no area to draw on, so {path} was not written");
+            return false;
+        }
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved)

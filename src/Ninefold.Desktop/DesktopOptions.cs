@@ -12,7 +12,7 @@ public sealed class DesktopOptions
           --help              show this help and exit
           --version           show the version and exit
           --data-dir DIR      keep preferences, configuration and logs under DIR
-          --frames N          quit after N drawn frames
+          --frames N          quit after N frames (steps of 1/60 s)
           --screenshot FILE   save the drawn canvas as a PNG when the game quits
           --seed N            fix the random source
           --autoplay          let the bot play, game after game
@@ -57,6 +57,9 @@ public sealed class DesktopOptions
 
     public bool Bench { get; private set; }
 
+    /// <summary>Draws through a canvas texture copied to the window, as the game once did: the reference the direct drawing is checked against (not in the help).</summary>
+    public bool DrawViaTexture { get; private set; }
+
     /// <summary>What was wrong with the command line, or null when it was fine.</summary>
     public string? Error { get; private set; }
 
@@ -99,6 +102,9 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
             case "--bench":
                 Bench = true;
+                return NoValue(flag, inlineValue);
+            case "--draw-via-texture":
+                DrawViaTexture = true;
                 return NoValue(flag, inlineValue);
         }
 

@@ -48,13 +48,11 @@ public sealed class Renderer
             Vector3 position = camera.Transform.Position;
             cameraPosition = new Vector2(position.X, position.Y);
             pixelsPerUnit = camera.PixelsPerUnit;
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
         }
         else
         {
             cameraPosition = Vector2.Zero;
             pixelsPerUnit = DefaultPixelsPerUnit;
-            Raylib.ClearBackground(RColor.Black);
         }
 
         // Whatever lies under an opaque image covering the whole canvas (a menu's backdrop) cannot be seen, and on a
@@ -68,6 +66,12 @@ public sealed class Renderer
                 firstScreenItem = i;
                 break;
             }
+        }
+
+        // The clear is a pass over the whole canvas too: a cover makes it needless.
+        if (firstScreenItem == 0)
+        {
+            ColorClear.Clear(camera is null ? RColor.Black : ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
         }
 
         List<Component> worldItems = list.WorldItems;

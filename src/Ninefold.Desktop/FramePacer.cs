@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Ninefold.Desktop;
+
+/// <summary>Keeps the game stepping at a fixed rate while the window's loop turns at the monitor's rate.</summary>
+/// <remarks>
+/// Each loop turn asks how many fixed steps are due for the real time that passed, so a 144 Hz monitor shows 144
+/// frames a second while the game still moves in steps of exactly 1/60 s, and a stall moves the game on by at most
+/// <see cref="DesktopHost.MaxFrameSeconds"/>. A fifth of a step of slack keeps a 60 Hz loop at one step a turn
+/// despite the jitter of the wake-ups. Between turns the loop sleeps rather than spins, unless the swap already waits
+/// for the monitor's vertical blank.
+/// </remarks>
+public sealed class FramePacer
+{
+    private const double Slack = 0.2;
+
+    private readonly double stepSeconds;
+    private readonly double turnSeconds;
+    private long lastTurn;
+    private double owed;
+    private long nextTurn;
+    private double swapAverage;
+
+    /// <param name="stepsPerSecond">The game's fixed step rate.</param>
+    /// <param name="refreshRate">The monitor's refresh rate in hertz; 0 or an absurd value when unknown.</param>
+    public FramePacer(int stepsPerSecond, int refreshRate)
+    {
+        stepSeconds = 1.0 / Math.Max(1, stepsPerSecond);
+        TurnsPerSecond = refreshRate is >= 30 and <= 480 ? Math.Max(refreshRate, Math.Max(1, stepsPerSecond)) : Math.Max(1, stepsPerSecond);
+        turnSeconds = 1.0 / TurnsPerSecond;
+        // The first turn steps at once.
+        owed = stepSeconds;
+    }
+
+    public int TurnsPerSecond { get; }
+
+    public float StepSeconds => (float)stepSeconds;
+
+    /// <summary>The whole steps due since the last turn (0 when the monitor is faster than the game).</summary>
+    public int StepsDue()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (lastTurn != 0)
+        {
+            owed += Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, DesktopHost.MaxFrameSeconds);
+        }
+        lastTurn = now;
+        int steps = (int)((owed / stepSeconds) + Slack);
+        owed -= steps * stepSeconds;
+        return steps;
+    }
+
+    /// <summary>Records how long the buffer swap of a presented frame took, to learn whether it waits for the monitor.</summary>
+    public void SwapTook(long startTimestamp)
+    {
+        double seconds = Stopwatch.GetElapsedTime(startTimestamp).TotalSeconds;
+        swapAverage += (seconds - swapAverage) * 0.1;
+    }
+
+    /// <summary>Sleeps out the rest of the turn; a presented frame whose swap waits for the monitor has already done so.</summary>
+    public void WaitForNextTurn(bool presented)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long period = (long)(turnSeconds * Stopwatch.Frequency);
+        if (presented && swapAverage > turnSeconds * 0.5)
+        {
+            nextTurn = now + period;
+            return;
+        }
+        nextTurn = nextTurn == 0 ? now + period : nextTurn + period;
+        long late = now - nextTurn;
+        if (late >= period)
+        {
+            // Fallen behind (a slow frame, a dragged window): start the beat again from now.
+            nextTurn = now;
+            return;
+        }
+        if (late < 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(-late / (double)Stopwatch.Frequency));
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Ninefold.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>Puts one frame's draw list on the window: the canvas letterboxed in the middle, bars on the rest.</summary>
+/// <remarks>
+/// The canvas is drawn straight into the window's framebuffer: a viewport and a scissor box the size of the canvas
+/// in framebuffer pixels, and the same projection a canvas texture of that size would have, so every pixel lands
+/// where the old texture's copy put it without the extra full-window pass. Bars are cleared only when the window is
+/// not exactly the canvas's shape. The texture path is kept behind a switch, as the reference the direct path is
+/// compared with.
+/// </remarks>
+public sealed class WindowPresenter : IDisposable
+{
+    private static readonly RColor BarColor = new(14, 14, 18, 255);
+
+    private readonly Renderer renderer;
+    private readonly bool throughTexture;
+    private RenderTexture2D canvas;
+    private int textureWidth;
+    private int textureHeight;
+
+    public WindowPresenter(Renderer renderer, bool throughTexture)
+    {
+        this.renderer = renderer;
+        this.throughTexture = throughTexture;
+    }
+
+    /// <summary>When the last frame's drawing was handed to the driver, before the buffers were swapped.</summary>
+    public long DrawnTimestamp { get; private set; }
+
+    /// <summary>Frames whose canvas reached the window (a window with no area shows none).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Draws the draw list and shows it.</summary>
+    public void Present(World world, DrawList list) => Draw(world, list, null);
+
+
+    /// <summary>Draws the frame once more and reads the canvas back as the window shows it, in RGB; null when the window has no area.</summary>
+    /// <remarks>The caller unloads the image.</remarks>
+    public Raylib_cs.Image? Capture(World world, DrawList list)
+    {
+        Raylib_cs.Image? image = null;
+        Draw(world, list, () => image = ReadCanvas());
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (textureWidth > 0)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+            textureWidth = 0;
+        }
+    }
+
+    private void Draw(World world, DrawList list, Action? capture)
+    {
+        int frameWidth = Raylib.GetRenderWidth();
+        int frameHeight = Raylib.GetRenderHeight();
+        CanvasBox box = CanvasBox.In(frameWidth, frameHeight);
+        bool drawable = box.Width > 0 && box.Height > 0 && !Raylib.IsWindowMinimized();
+        if (drawable && throughTexture)
+        {
+            DrawIntoTexture(world, list, box);
+        }
+
+        Raylib.BeginDrawing();
+        if (!drawable)
+        {
+            ColorClear.Clear(BarColor);
+        }
+        else
+        {
+            if (throughTexture)
+            {
+                Raylib.ClearBackground(BarColor);
+                CopyTexture(box, frameHeight);
+            }
+            else
+            {
+                ClearBars(box, frameWidth, frameHeight);
+                DrawIntoWindow(world, list, box, frameWidth, frameHeight);
+            }
+            DrawnFrames++;
+            capture?.Invoke();
+        }
+        DrawnTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        ScreenshotKey.HoldBeforePresent();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawIntoWindow(World world, DrawList list, CanvasBox box, int frameWidth, int frameHeight)
+    {
+        // GL counts rows from the bottom of the framebuffer.
+        int glY = frameHeight - box.Y - box.Height;
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 windowProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 windowModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(box.X, glY, box.Width, box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.Width, box.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, glY, box.Width, box.Height);
+
+        DrawCanvas(world, list, box.Width);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+        Rlgl.SetMatrixProjection(windowProjection);
+        Rlgl.SetMatrixModelView(windowModelView);
+    }
+
+    private void DrawCanvas(World world, DrawList list, int width)
+    {
+        float zoomFactor = width / (float)World.CanvasWidth;
+        var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoomFactor);
+        Raylib.BeginMode2D(zoom);
+        // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.Draw(world, list, zoomFactor);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+    }
+
+    /// <summary>Clears the strips around the canvas; a window of exactly the canvas's shape has none.</summary>
+    private static void ClearBars(CanvasBox box, int frameWidth, int frameHeight)
+    {
+        if (box.X == 0 && box.Y == 0 && box.Width == frameWidth && box.Height == frameHeight)
+        {
+            return;
+        }
+        int right = box.X + box.Width;
+        int bottom = box.Y + box.Height;
+        Rlgl.EnableScissorTest();
+        ClearStrip(0, 0, frameWidth, box.Y, frameHeight);
+        ClearStrip(0, bottom, frameWidth, frameHeight - bottom, frameHeight);
+        ClearStrip(0, box.Y, box.X, box.Height, frameHeight);
+        ClearStrip(right, box.Y, frameWidth - right, box.Height, frameHeight);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearStrip(int x, int y, int width, int height, int frameHeight)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        Rlgl.Scissor(x, frameHeight - y - height, width, height);
+        ColorClear.Clear(BarColor);
+    }
+
+    private void DrawIntoTexture(World world, DrawList list, CanvasBox box)
+    {
+        if (box.Width != textureWidth || box.Height != textureHeight)
+        {
+            Dispose();
+            canvas = Raylib.LoadRenderTexture(box.Width, box.Height);
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+            textureWidth = box.Width;
+            textureHeight = box.Height;
+        }
+        Raylib.BeginTextureMode(canvas);
+        DrawCanvas(world, list, box.Width);
+        Raylib.EndTextureMode();
+    }
+
+    private void CopyTexture(CanvasBox box, int frameHeight)
+    {
+        // Placed in window units, which are fewer than framebuffer pixels on a high-DPI screen.
+        float unit = Raylib.GetScreenHeight() / (float)Math.Max(1, frameHeight);
+        var source = new Rectangle(0f, 0f, textureWidth, -textureHeight);
+        var dest = new Rectangle(box.X * unit, box.Y * unit, box.Width * unit, box.Height * unit);
+        // The canvas is opaque: copying it without blending saves a read of every window pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private unsafe Raylib_cs.Image ReadCanvas()
+    {
+        Raylib_cs.Image image;
+        if (throughTexture)
+        {
+            image = Raylib.LoadImageFromTexture(canvas.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
+        else
+        {
+            // The back buffer still holds the frame just drawn: read it before it is swapped away.
+            int frameWidth = Raylib.GetRenderWidth();
+            int frameHeight = Raylib.GetRenderHeight();
+            CanvasBox box = CanvasBox.In(frameWidth, frameHeight);
+            image = new Raylib_cs.Image
+            {
+                Data = Rlgl.ReadScreenPixels(frameWidth, frameHeight),
+                Width = frameWidth,
+                Height = frameHeight,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
+    }
+}

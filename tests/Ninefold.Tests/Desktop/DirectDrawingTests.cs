@@ -1,0 +1,125 @@
+namespace Ninefold.Tests.Desktop;
+
+/// <summary>The canvas drawn straight into the window looks as it did through a canvas texture copied to the window.</summary>
+/// <remarks>
+/// Both ways run in the same build (the texture way behind a hidden switch) on the same seeded scene for the same
+/// number of fixed steps, so nothing another change does to the look can make them disagree. Flat areas must match
+/// exactly; on an anti-aliased edge or a translucent particle the driver may round a blend one level differently for
+/// a texture than for the window, and nowhere more than that.
+/// </remarks>
+public sealed class DirectDrawingTests
+{
+    private const string Menu = """{ "strings": { "TotorialMode": "Off" } }""";
+    private const string NightMenu = """{ "ints": { "Theme": 1 }, "strings": { "TotorialMode": "Off" } }""";
+
+    [WindowTheory]
+    [InlineData("menu, exact window", Menu, "540x960", 90, false)]
+    [InlineData("menu by night, bars at the sides", NightMenu, "700x960", 90, false)]
+    [InlineData("first launch, a line clearing", null, "540x960", 200, true)]
+    [InlineData("bot play by night, bars above and below", NightMenu, "540x1100", 400, true)]
+    public void TheWindowShowsWhatTheCanvasTextureShowed(string scene, string? preferences, string window, int frames, bool autoplay)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ninefold-direct-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Task<PngPixels> direct = Task.Run(() => Shoot(folder, "direct", preferences, window, frames, autoplay, false));
+            Task<PngPixels> texture = Task.Run(() => Shoot(folder, "texture", preferences, window, frames, autoplay, true));
+            PngPixels now = direct.Result, before = texture.Result;
+            Assert.Equal((before.Width, before.Height), (now.Width, now.Height));
+
+            int flatDiffering = 0, edgeDiffering = 0, largest = 0;
+            for (int y = 0; y < before.Height; y++)
+            {
+                for (int x = 0; x < before.Width; x++)
+                {
+                    int difference = Difference(before, now, x, y);
+                    if (difference == 0)
+                    {
+                        continue;
+                    }
+                    largest = Math.Max(largest, difference);
+                    if (IsFlat(before, x, y))
+                    {
+                        flatDiffering++;
+                    }
+                    else
+                    {
+                        edgeDiffering++;
+                    }
+                }
+            }
+            Assert.True(flatDiffering == 0 && largest <= 1 && edgeDiffering <= before.Width * before.Height / 5000,
+                $"{scene}: {flatDiffering} pixels differ in flat areas, {edgeDiffering} on edges, by up to {largest} levels");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static PngPixels Shoot(string folder, string name, string? preferences, string window, int frames, bool autoplay, bool viaTexture)
+    {
+        string data = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        if (preferences is not null)
+        {
+            File.WriteAllText(Path.Combine(data, "data", "preferences.json"), preferences);
+        }
+        string shot = Path.Combine(folder, name + ".png");
+        var arguments = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window, "--seed", "5", "--data-dir", data, "--screenshot", shot };
+        if (autoplay)
+        {
+            arguments.Add("--autoplay");
+        }
+        if (viaTexture)
+        {
+            arguments.Add("--draw-via-texture");
+        }
+        using var process = DisplayRunner.Start(arguments);
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        // A safety net against a hung window, not a speed check.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{name}: the game did not quit after {frames} frames");
+        }
+        Assert.True(process.ExitCode == 0 && File.Exists(shot), $"{name}: exit code {process.ExitCode}, no screenshot\n{errors.Result}");
+        return PngPixels.Read(shot);
+    }
+
+    private static int Difference(PngPixels a, PngPixels b, int x, int y)
+    {
+        int i = ((y * a.Width) + x) * a.Channels, j = ((y * b.Width) + x) * b.Channels, largest = 0;
+        for (int c = 0; c < 3; c++)
+        {
+            largest = Math.Max(largest, Math.Abs(a.Data[i + c] - b.Data[j + c]));
+        }
+        return largest;
+    }
+
+    /// <summary>Whether a pixel has the colour of all its neighbours: inside a shape or the background, not on an edge.</summary>
+    private static bool IsFlat(PngPixels image, int x, int y)
+    {
+        int at = ((y * image.Width) + x) * image.Channels;
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = Math.Clamp(x + dx, 0, image.Width - 1), ny = Math.Clamp(y + dy, 0, image.Height - 1);
+                int other = ((ny * image.Width) + nx) * image.Channels;
+                for (int c = 0; c < 3; c++)
+                {
+                    if (image.Data[at + c] != image.Data[other + c])
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+        return true;
+    }
+}

@@ -1,3 +1,5 @@
+using Ninefold.Tests.EndToEnd;
+
 namespace Ninefold.Tests.Desktop;
 
 /// <summary>The canvas drawn straight into the window looks as it did through a canvas texture copied to the window.</summary>
@@ -12,7 +14,7 @@ public sealed class DirectDrawingTests
     private const string Menu = """{ "strings": { "TotorialMode": "Off" } }""";
     private const string NightMenu = """{ "ints": { "Theme": 1 }, "strings": { "TotorialMode": "Off" } }""";
 
-    [WindowTheory]
+    [PrivateDisplayTheory]
     [InlineData("menu, exact window", Menu, "540x960", 90, false)]
     [InlineData("menu by night, bars at the sides", NightMenu, "700x960", 90, false)]
     [InlineData("first launch, a line clearing", null, "540x960", 200, true)]
@@ -22,9 +24,8 @@ public sealed class DirectDrawingTests
         string folder = Path.Combine(Path.GetTempPath(), "ninefold-direct-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Task<PngPixels> direct = Task.Run(() => Shoot(folder, "direct", preferences, window, frames, autoplay, false));
-            Task<PngPixels> texture = Task.Run(() => Shoot(folder, "texture", preferences, window, frames, autoplay, true));
-            PngPixels now = direct.Result, before = texture.Result;
+            PngPixels now = Shoot(folder, "direct", preferences, window, frames, autoplay, false);
+            PngPixels before = Shoot(folder, "texture", preferences, window, frames, autoplay, true);
             Assert.Equal((before.Width, before.Height), (now.Width, now.Height));
 
             int flatDiffering = 0, edgeDiffering = 0, largest = 0;
@@ -78,16 +79,13 @@ public sealed class DirectDrawingTests
         {
             arguments.Add("--draw-via-texture");
         }
-        using var process = DisplayRunner.Start(arguments);
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        // A safety net against a hung window, not a speed check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        // A display of its own for each run: Xvfb resets when its last client leaves, and a run started during the
+        // reset of the one before could not connect.
+        using (var display = VirtualDisplay.Start(1280, 1200))
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{name}: the game did not quit after {frames} frames");
+            PrivateDisplayGame.Run(display, arguments, name);
         }
-        Assert.True(process.ExitCode == 0 && File.Exists(shot), $"{name}: exit code {process.ExitCode}, no screenshot\n{errors.Result}");
+        Assert.True(File.Exists(shot), $"{name}: no screenshot was written");
         return PngPixels.Read(shot);
     }
 

@@ -14,14 +14,19 @@ namespace Ninefold.Desktop;
 /// the process at once. SIGXFSZ is ignored, so a write past a file-size limit (<c>ulimit -f</c>) fails as an error
 /// instead of killing the game.
 /// </remarks>
-public sealed class ShutdownSignals : IDisposable
+public sealed unsafe partial class ShutdownSignals : IDisposable
 {
+    private const int WindowsLogOffEvent = 5;
+
     private static readonly TimeSpan SaveDeadline = TimeSpan.FromSeconds(10);
 
     private readonly ILog log;
     private readonly List<PosixSignalRegistration> registrations = [];
     private readonly ManualResetEventSlim done = new();
     private int signalNumber;
+
+    // The console handler of Windows is a plain function: it reaches the listener through this.
+    private static ShutdownSignals? consoleListener;
 
     private ShutdownSignals(ILog log)
     {
@@ -46,7 +51,16 @@ public sealed class ShutdownSignals : IDisposable
         signals.Register(PosixSignal.SIGTERM, 15);
         signals.Register(PosixSignal.SIGINT, 2);
         signals.Register(PosixSignal.SIGHUP, 1);
-        if (!OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows())
+        {
+            // .NET maps Ctrl+C, the console's close and a shutdown to the signals above, but not a log-off.
+            consoleListener = signals;
+            if (!SetConsoleCtrlHandler(&OnConsoleEvent, add: true))
+            {
+                log.Warning("signals: cannot listen for the console's log-off event");
+            }
+        }
+        else
         {
             // Taken and dropped: the write that passed the limit then fails with an error the log shrugs off.
             int fileSizeSignal = OperatingSystem.IsLinux() ? 25 : 31;
@@ -67,6 +81,11 @@ public sealed class ShutdownSignals : IDisposable
 
     public void Dispose()
     {
+        if (OperatingSystem.IsWindows() && consoleListener == this)
+        {
+            SetConsoleCtrlHandler(&OnConsoleEvent, add: false);
+            consoleListener = null;
+        }
         foreach (PosixSignalRegistration registration in registrations)
         {
             registration.Dispose();
@@ -95,16 +114,37 @@ public sealed class ShutdownSignals : IDisposable
         }
     }
 
+    [UnmanagedCallersOnly]
+    private static int OnConsoleEvent(int type)
+    {
+        if (type != WindowsLogOffEvent || consoleListener is not ShutdownSignals listener)
+        {
+            return 0;
+        }
+        // Taken as a SIGTERM: the session is ending, as at a shutdown.
+        listener.Request(15, "the log-off");
+        return 1;
+    }
+
+    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool SetConsoleCtrlHandler(delegate* unmanaged<int, int> handler, [MarshalAs(UnmanagedType.Bool)] bool add);
+
     private void OnSignal(PosixSignalContext context, int number)
     {
         context.Cancel = true;
+        Request(number, NameOf(number));
+    }
+
+    private void Request(int number, string what)
+    {
         if (Interlocked.CompareExchange(ref signalNumber, number, 0) != 0)
         {
-            log.Warning("quit: " + NameOf(number) + " while already quitting; ending now");
+            log.Warning("quit: " + what + " while already quitting; ending now");
             Environment.Exit(128 + SignalNumber);
             return;
         }
-        log.Info("quit: " + NameOf(number) + " received; closing the way a window close does");
+        log.Info("quit: " + what + " received; closing the way a window close does");
         if (OperatingSystem.IsWindows())
         {
             // Windows ends the process once a console handler returns: hold it until the save is made.
@@ -116,7 +156,7 @@ public sealed class ShutdownSignals : IDisposable
         {
             if (!done.Wait(SaveDeadline))
             {
-                log.Error("quit: the game did not close within " + SaveDeadline.TotalSeconds + " s of " + NameOf(number) + "; ending now");
+                log.Error("quit: the game did not close within " + SaveDeadline.TotalSeconds + " s of " + what + "; ending now");
                 Environment.Exit(128 + number);
             }
         })

@@ -65,8 +65,7 @@ public sealed partial class FileLog : ILog, IDisposable
         lock (gate)
         {
             disposed = true;
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
         }
     }
 
@@ -152,9 +151,12 @@ public sealed partial class FileLog : ILog, IDisposable
                     }
                 }
             }
-            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            catch (Exception ex) when (IsWriteFailure(ex))
             {
-                // A full disk or a file-size limit must not take the game down; the line still reaches stderr below when it matters.
+                // A full disk or a file-size limit (which .NET reports as an argument out of range) must not take the
+                // game down: the file is given up and every line from here on reaches stderr below.
+                CloseQuietly();
+                errors.WriteLine($"log: cannot write {Escape(Path)} ({ex.Message}); logging to stderr only");
             }
             if (toErrors || file is null)
             {
@@ -163,10 +165,25 @@ public sealed partial class FileLog : ILog, IDisposable
         }
     }
 
+    private static bool IsWriteFailure(Exception ex) =>
+        ex is IOException or ObjectDisposedException or UnauthorizedAccessException or ArgumentOutOfRangeException or NotSupportedException;
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            // What was still buffered is lost with the file that would not take it.
+        }
+        file = null;
+    }
+
     private void RollOver()
     {
-        file?.Dispose();
-        file = null;
+        CloseQuietly();
         if (disposed)
         {
             return;

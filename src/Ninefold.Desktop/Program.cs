@@ -2,6 +2,7 @@ using Ninefold.Desktop;
 using Ninefold.Platform;
 using Ninefold.Scene;
 
+ShutdownSignals.IgnoreFileSizeLimit();
 DesktopOptions options = DesktopOptions.Parse(args);
 if (options.Error is not null)
 {

@@ -11,8 +11,7 @@ namespace Ninefold.Desktop;
 /// The handlers run on a thread of their own, so they only raise a flag and keep the default ending from happening;
 /// the main loop sees the flag at its next frame, saves through <see cref="QuitSave"/> and exits with 128 plus the
 /// signal's number, as a shell expects. A main thread that does not get there in time, or a second signal, ends
-/// the process at once. SIGXFSZ is ignored, so a write past a file-size limit (<c>ulimit -f</c>) fails as an error
-/// instead of killing the game.
+/// the process at once. <see cref="IgnoreFileSizeLimit"/> keeps a file-size limit from killing the game.
 /// </remarks>
 public sealed unsafe partial class ShutdownSignals : IDisposable
 {
@@ -27,6 +26,7 @@ public sealed unsafe partial class ShutdownSignals : IDisposable
 
     // The console handler of Windows is a plain function: it reaches the listener through this.
     private static ShutdownSignals? consoleListener;
+    private static PosixSignalRegistration? fileSizeLimit;
 
     private ShutdownSignals(ILog log)
     {
@@ -60,20 +60,26 @@ public sealed unsafe partial class ShutdownSignals : IDisposable
                 log.Warning("signals: cannot listen for the console's log-off event");
             }
         }
-        else
-        {
-            // Taken and dropped: the write that passed the limit then fails with an error the log shrugs off.
-            int fileSizeSignal = OperatingSystem.IsLinux() ? 25 : 31;
-            try
-            {
-                signals.registrations.Add(PosixSignalRegistration.Create((PosixSignal)fileSizeSignal, context => context.Cancel = true));
-            }
-            catch (Exception ex) when (ex is PlatformNotSupportedException or IOException or ArgumentOutOfRangeException)
-            {
-                log.Warning("signals: cannot ignore SIGXFSZ (" + ex.Message + ")");
-            }
-        }
         return signals;
+    }
+
+    /// <summary>From now on a write past a file-size limit (<c>ulimit -f</c>) fails as an error instead of killing the game.</summary>
+    /// <remarks>Called first thing, before any file is written; the signal is taken and dropped for the life of the process.</remarks>
+    public static void IgnoreFileSizeLimit()
+    {
+        if (OperatingSystem.IsWindows() || fileSizeLimit is not null)
+        {
+            return;
+        }
+        int number = OperatingSystem.IsLinux() ? 25 : 31;
+        try
+        {
+            fileSizeLimit = PosixSignalRegistration.Create((PosixSignal)number, context => context.Cancel = true);
+        }
+        catch (Exception ex) when (ex is PlatformNotSupportedException or IOException or ArgumentOutOfRangeException)
+        {
+            Console.Error.WriteLine("signals: cannot ignore SIGXFSZ (" + ex.Message + ")");
+        }
     }
 
     /// <summary>The main thread has saved and is about to exit: a handler that waits for it (Windows) may return.</summary>

@@ -41,11 +41,20 @@ internal sealed class GameProcess : IDisposable
         Start(display, new Dictionary<string, string>(), ["--data-dir", dataDir, .. arguments]);
 
     /// <summary>Starts the game with its folders left to the environment (no <c>--data-dir</c> unless given).</summary>
-    public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(display, environment, fileSizeLimitKiB: null, arguments);
+
+    /// <summary>Starts the game under a file-size limit (<c>ulimit -f</c>), as a shell that set one would.</summary>
+    public static GameProcess StartWithFileSizeLimit(string display, string dataDir, int kib, params string[] arguments) =>
+        // The runtime's own double-mapped code memory is a file too: without that it could not start under a small limit.
+        Start(display, new Dictionary<string, string> { ["DOTNET_EnableWriteXorExecute"] = "0" }, kib, ["--data-dir", dataDir, .. arguments]);
+
+    private static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, int? fileSizeLimitKiB, string[] arguments)
     {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var info = new ProcessStartInfo
         {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
+            FileName = dotnet,
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -62,6 +71,13 @@ internal sealed class GameProcess : IDisposable
         foreach ((string name, string value) in environment)
         {
             info.Environment[name] = value;
+        }
+        if (fileSizeLimitKiB is int kib)
+        {
+            info.FileName = "bash";
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add($"ulimit -f {kib.ToString(CultureInfo.InvariantCulture)} && exec \"$0\" \"$@\"");
+            info.ArgumentList.Add(dotnet);
         }
         info.ArgumentList.Add(DisplayRunner.GameAssembly());
         foreach (string argument in arguments)

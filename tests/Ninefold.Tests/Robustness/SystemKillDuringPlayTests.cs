@@ -149,6 +149,18 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("writing is off for this run: cannot create the data folder /proc/ninefold-cannot-be-here/ninefold", log);
     }
 
+    [KillFact]
+    public void A_log_write_past_the_file_size_limit_fails_instead_of_killing_the_game()
+    {
+        // A log just under the limit: the first lines of the run take it past 1 MiB, where the system says no.
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        File.WriteAllText(LogPath, new string('x', (1 << 20) - 200));
+        using var display = VirtualDisplay.Start(800, 1000);
+        using var game = GameProcess.StartWithFileSizeLimit(display.Name, folder, 1024, "--window", "540x960", "--ads", "none", "--frames", "60");
+        Assert.True(game.WaitForExit(Deadline) == 0, "the game did not end well: " + game.Output);
+        Assert.Contains("logging to stderr only", game.Output);
+    }
+
     public static TheoryData<string> Kinds => SpecialFiles.Kinds;
 
     [KillTheory]

@@ -99,8 +99,6 @@ public sealed class HostileStoreTests : IDisposable
     public static TheoryData<string, string> SpecialFiles()
     {
         var data = new TheoryData<string, string>();
-        if (OperatingSystem.IsWindows())
-            return data;
         foreach (string place in new[] { "store", "backup" })
         {
             foreach (string kind in new[] { "pipe", "link to /dev/zero", "socket", "link to a good store", "folder" })
@@ -109,7 +107,7 @@ public sealed class HostileStoreTests : IDisposable
         return data;
     }
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(SpecialFiles))]
     public async Task A_special_file_in_the_store_s_place_never_hangs_is_never_followed_and_is_left_alone(string place, string kind)
     {

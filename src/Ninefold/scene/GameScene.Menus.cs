@@ -60,28 +60,28 @@ public static partial class GameScene
         GameObject panel = Stretched(world, "PanelGamePlay", canvas);
         ui.PanelGamePlay = panel.AddComponent<FadeFromTop>();
 
-        Button pause = PictureButton(world, "ButtonPause", panel, Pictures.IconPause, new Vector2(-292f, 572f), new Vector2(76f, 76f), p.Text);
+        Button pause = PictureButton(world, "ButtonPause", panel, Pictures.IconPause, new Vector2(-292f, 556f), new Vector2(76f, 76f), p.Text);
         ui.ButtonPause = pause;
 
-        ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 574f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
+        ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 558f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
 
-        GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 506f), new Vector2(240f, 40f));
+        GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 490f), new Vector2(240f, 40f));
         // A plain crown in the ink colour, so the bar of play reads as one line of type; the theme recolours it.
         Picture(world, "CrownGamePlay", best, Pictures.CrownPlain, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.Text);
         TextLabel bestText = Label(world, BestScoreGamePlayName, best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
         bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
 
-        Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
+        Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 556f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), Color.White);
         Label(world, CoinCounterName, coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
         ui.ButtonCoin = coin;
 
         // The combo shows on its own badge by the board (see the score's part of the scene).
-        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 502f), new Vector2(56f, 56f), p.AccentInk);
+        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 486f), new Vector2(56f, 56f), p.AccentInk);
         ui.ButtonExclamation = hint;
 
-        GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 454f), new Vector2(660f, 52f));
+        GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 444f), new Vector2(660f, 52f));
         Fill(hintText, p.Panel, Round);
         TextLabel hintLabel = hintText.AddComponent<TextLabel>();
         hintLabel.FontSize = 25f;
@@ -130,8 +130,10 @@ public static partial class GameScene
         title.AddComponent<ImageGameTitle>();
 
         Image plate = Panel(world, "BestScorePlate", canvas, new Vector2(0f, 176f), new Vector2(280f, 76f), p.Panel, Round);
-        Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-90f, 2f), new Vector2(44f, 38f), Color.White);
-        Label(world, BestScoreMainMenuName, plate.GameObject, "0", new Vector2(20f, 0f), new Vector2(180f, 70f), 40f, p.Text, bold: true);
+        // The crown stands just before the number, which grows to the right: the pair stays together at any score.
+        Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-34f, 2f), new Vector2(44f, 38f), Color.White);
+        TextLabel bestMenu = Label(world, BestScoreMainMenuName, plate.GameObject, "0", Vector2.Zero, new Vector2(130f, 70f), 40f, p.Text, bold: true, alignment: TextAlignment.Left);
+        bestMenu.RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label(world, "BestScoreCaption", canvas, "BEST", new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
 
         Button play = IconButton(world, "ButtonPlay", canvas, new Vector2(0f, 0f), 210f, p.Accent, Pictures.IconPlay, p.AccentText);
@@ -178,7 +180,7 @@ public static partial class GameScene
     /// </remarks>
     private static void BuildResetConfirmation(World world, ControllerUI ui, GameObject canvas, ThemePalette p)
     {
-        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -205f), new Vector2(540f, 180f), p.Panel.WithAlpha(1f), Soft);
+        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -220f), new Vector2(540f, 168f), p.Panel.WithAlpha(1f), Soft);
         card.RaycastTarget = true;
         GameObject wrapper = card.GameObject;
         Label(world, "ResetProcessTitle", wrapper, "Start a new game?", new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);

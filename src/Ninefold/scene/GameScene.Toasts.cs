@@ -25,7 +25,8 @@ public static partial class GameScene
     public const string ThankYouText = "Thank you for rating Ninefold!";
 
     /// <summary>The visible toast card.</summary>
-    public static readonly Vector2 ToastSize = new(640f, 112f);
+    // As wide as the bar of play, so the coin and quit pills are covered while it shows.
+    public static readonly Vector2 ToastSize = new(696f, 112f);
 
     /// <summary>Gap between the shown card and the top of the screen.</summary>
     public const float ToastMargin = 20f;

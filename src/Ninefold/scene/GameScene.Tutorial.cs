@@ -24,6 +24,9 @@ public static partial class GameScene
     /// <summary>How far above a middle-row slot's centre its turn control sits: in the empty top row, clear of the slot's tap area.</summary>
     public const float Step3ControlRise = 14f;
 
+    /// <summary>Space between the instruction card's edges and its text, left and right.</summary>
+    public const float DirectionInfoMargin = 36f;
+
     public const float TurnControlRadius = 4.5f;
 
     /// <summary>The arrows' alpha between pulses.</summary>
@@ -61,7 +64,10 @@ public static partial class GameScene
         // A slide sets the offset only, so the rest place comes from the anchor and pivot: hanging from the top edge.
         GameObject title = Element(world, "TextGameTitle", canvas, Vector2.Zero, new Vector2(320f, 40f), new Vector2(0.5f, 1f));
         title.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        TextLabel titleLabel = Stretched(world, "TextGameTitleLabel", title).AddComponent<TextLabel>();
+        GameObject titleText = Stretched(world, "TextGameTitleLabel", title);
+        // Clear of the top edge, with the bar of play's score well below it.
+        titleText.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        TextLabel titleLabel = titleText.AddComponent<TextLabel>();
         titleLabel.Text = "N I N E F O L D";
         titleLabel.FontSize = 24f;
         titleLabel.Color = p.TextMuted;
@@ -73,7 +79,10 @@ public static partial class GameScene
         GameObject lineHolder = Element(world, "DirectionInfoHolder", canvas, new Vector2(0f, 536f), new Vector2(640f, 116f));
         GameObject line = Stretched(world, "TextDirectionInfo", lineHolder);
         Fill(line, p.Panel, 0.25f);
-        TextLabel lineLabel = line.AddComponent<TextLabel>();
+        // The text sits inside the card with a margin, so a long line wraps well clear of its edges.
+        GameObject lineText = Stretched(world, "TextDirectionInfoLabel", line);
+        lineText.RectTransform.SizeDelta = new Vector2(-2f * DirectionInfoMargin, -16f);
+        TextLabel lineLabel = lineText.AddComponent<TextLabel>();
         lineLabel.FontSize = 40f;
         lineLabel.Color = p.Text;
         lineLabel.Bold = true;

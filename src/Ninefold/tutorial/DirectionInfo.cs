@@ -34,7 +34,7 @@ public sealed class DirectionInfo : SlideFromTop
     protected internal override void OnCreate()
     {
         base.OnCreate();
-        contentHolder = GetComponent<TextLabel>();
+        contentHolder = GameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
     }
 
     /// <summary>Rises out of view; the line keeps its text.</summary>
@@ -56,7 +56,7 @@ public sealed class DirectionInfo : SlideFromTop
 
     private void WriteLabel()
     {
-        contentHolder ??= GetComponent<TextLabel>();
+        contentHolder ??= GameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         if (contentHolder is not null)
         {
             contentHolder.Text = text;

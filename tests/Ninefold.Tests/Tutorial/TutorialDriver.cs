@@ -45,7 +45,7 @@ internal sealed class TutorialDriver
     public TutorialStepEnum Step => Tutorial.CurrentStep;
 
     /// <summary>What the instruction line says once its slides have settled.</summary>
-    public string Instruction => Tutorial.TextDirectionInfo!.GameObject.GetRequiredComponent<TextLabel>().Text;
+    public string Instruction => Tutorial.TextDirectionInfo!.GameObject.GetComponentInChildren<TextLabel>()!.Text;
 
     public GameObject Named(string name) => World.FindByName(name) ?? throw new InvalidOperationException("No object " + name);
 

@@ -42,20 +42,22 @@ public static partial class GameScene
         GameObject canvas = Canvas(world, "KeyboardCanvas", KeyboardCanvasOrder);
         // Anchored at the bottom-left corner, so its position is a screen point.
         GameObject ring = Element(world, FocusRingName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
-        Fill(ring, p.Accent, picture: Pictures.FocusFrame).PreserveAspect = false;
+        Fill(ring, p.AccentInk, picture: Pictures.FocusFrame).PreserveAspect = false;
         ring.SetActive(false);
 
         ControllerKeyboardFocus focus = controller.AddComponent<ControllerKeyboardFocus>();
         focus.FocusRing = ring.RectTransform;
         focus.PlayScreen = ui.PanelGamePlay?.GameObject;
         focus.MainButtons = [.. MainButtonsOf(ui)];
+        focus.RingColorDay = ThemePalette.Day.AccentInk;
+        focus.RingColorNight = ThemePalette.Night.AccentInk;
 
         ControllerKeyboardPlay play = controller.AddComponent<ControllerKeyboardPlay>();
         play.Focus = focus;
         play.SlotCursor = BoardMark(world, SlotCursorName, Pictures.FocusFrame, SlotBackgroundSize + 2f, SlotCursorSortingOrder);
         play.PickRing = BoardMark(world, PickRingName, Pictures.Ring, 24f, PickRingSortingOrder);
-        play.RingColorDay = ThemePalette.Day.Accent;
-        play.RingColorNight = ThemePalette.Night.Accent;
+        play.RingColorDay = ThemePalette.Day.AccentInk;
+        play.RingColorNight = ThemePalette.Night.AccentInk;
         play.CursorColorDay = ThemePalette.Day.Text.WithAlpha(0.85f);
         play.CursorColorNight = ThemePalette.Night.Text.WithAlpha(0.85f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Settings;
 
 namespace Ninefold.UI;
 
@@ -30,12 +31,17 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     private Button? focused;
     private bool focusMoved;
     private Image? ringImage;
+    private ControllerDayNight? theme;
 
     /// <summary>The ring, an element with an anchor at the bottom-left of a full-screen canvas above every screen.</summary>
     public RectTransform? FocusRing { get; set; }
 
     /// <summary>The canvas of the bar of play: its buttons are left to the play keys.</summary>
     public GameObject? PlayScreen { get; set; }
+
+    public Color RingColorDay { get; set; } = Color.White;
+
+    public Color RingColorNight { get; set; } = Color.White;
 
     /// <summary>The buttons that take the focus first when a screen comes up, most wanted first.</summary>
     public List<Button> MainButtons { get; set; } = [];
@@ -91,7 +97,11 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         return true;
     }
 
-    protected internal override void OnCreate() => ringImage = FocusRing?.GameObject.GetComponent<Image>();
+    protected internal override void OnCreate()
+    {
+        ringImage = FocusRing?.GameObject.GetComponent<Image>();
+        theme = GetComponent<ControllerDayNight>();
+    }
 
     protected internal override void OnShow() => World.Actions.AddHandler(this);
 
@@ -263,6 +273,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         {
             float corner = focused.GetComponent<Image>()?.CornerRadius ?? 0f;
             ringImage.CornerRadius = corner > 0f ? corner : DefaultRingCorner;
+            ringImage.Color = theme is null || theme.IsDay ? RingColorDay : RingColorNight;
         }
         FocusRing.AnchoredPosition = rect.ScreenCenter;
         FocusRing.SizeDelta = new Vector2(

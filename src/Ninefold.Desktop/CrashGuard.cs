@@ -31,6 +31,7 @@ public sealed class CrashGuard : IDisposable
     private int reported;
     private int saveTaken;
     private volatile bool saveWanted;
+    private bool testCrashed;
 
     public CrashGuard(ILog log, string logPath, TextWriter? errors = null, string? testSetting = null)
     {
@@ -74,10 +75,18 @@ public sealed class CrashGuard : IDisposable
             Save();
             savedByMainThread.Set();
         }
-        if (frame != testFrame)
+        // At or past it: a turn may take more than one step.
+        if (testFrame >= 0 && frame >= testFrame && !testCrashed)
         {
-            return;
+            testCrashed = true;
+            CrashForTest(frame);
         }
+    }
+
+    // Apart from the frame check: the thread's lambda captures the message, and a captured local is allocated where
+    // its method starts, which would be every frame.
+    private void CrashForTest(long frame)
+    {
         string message = $"crash asked for by {TestVariable} at frame {frame}";
         if (!testOnThread)
         {

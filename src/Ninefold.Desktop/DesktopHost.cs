@@ -40,6 +40,8 @@ public sealed class DesktopHost
     private CrashGuard? crash;
     private WindowPresenter? presenter;
     private FramePacer? pacer;
+    private readonly FrameGate gate = new();
+    private bool redrawOwed;
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private bool inactive;
@@ -213,6 +215,7 @@ public sealed class DesktopHost
             if (Instance?.TakeRaiseRequest() == true)
             {
                 RaiseWindow();
+                redrawOwed = true;
             }
             if (options.Bench && frames >= WarmUpFrames && !measuring)
             {
@@ -280,6 +283,8 @@ public sealed class DesktopHost
                 double msPerTick = 1000.0 / Stopwatch.Frequency;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"bench: step-ms {stepTicks * msPerTick / steady:F3} draw-ms {drawTicks * msPerTick / steady:F3}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"bench: steps {frames} presented-frames {gate.PresentedFrames} turns-per-second {pacer!.TurnsPerSecond}"));
             }
             else
             {
@@ -306,7 +311,7 @@ public sealed class DesktopHost
 
     private void ReadKeys(World world)
     {
-        keys.Read(world.Actions, Raylib.GetFrameTime());
+        keys.Read(world.Actions, pacer!.TurnSeconds);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
@@ -444,7 +449,17 @@ public sealed class DesktopHost
     private bool DrawFrame(World world)
     {
         drawList.Build(world);
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        bool owed = redrawOwed;
+        redrawOwed = false;
+        if (!gate.ShouldPresent(drawList.Signature, WindowState.Read(), InputActivity.Seen(), owed, now))
+        {
+            // What is on screen stays; the input poll a present would have made is made here.
+            Raylib.PollInputEvents();
+            return false;
+        }
         presenter!.Present(world, drawList);
+        gate.Presented(drawList.Signature, now);
         drawEndTime = presenter.DrawnTimestamp;
         pacer!.SwapTook(drawEndTime);
         return true;

@@ -36,13 +36,18 @@ public sealed class FramePacer
 
     public float StepSeconds => (float)stepSeconds;
 
+    /// <summary>Real seconds between the last two turns (clamped like the game's time), for key repeats and the like.</summary>
+    public float TurnSeconds { get; private set; }
+
     /// <summary>The whole steps due since the last turn (0 when the monitor is faster than the game).</summary>
     public int StepsDue()
     {
         long now = Stopwatch.GetTimestamp();
         if (lastTurn != 0)
         {
-            owed += Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, DesktopHost.MaxFrameSeconds);
+            double elapsed = Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, DesktopHost.MaxFrameSeconds);
+            TurnSeconds = (float)elapsed;
+            owed += elapsed;
         }
         lastTurn = now;
         int steps = (int)((owed / stepSeconds) + Slack);

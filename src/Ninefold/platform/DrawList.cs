@@ -23,6 +23,9 @@ public sealed class DrawList
     /// <summary>Images and labels of all shown canvases, back to front.</summary>
     public List<Component> ScreenItems { get; } = [];
 
+    /// <summary>The fingerprint of what this list draws (see <see cref="DrawSignature"/>): equal means the frames look alike.</summary>
+    public ulong Signature { get; private set; }
+
     public void Build(World world)
     {
         worldEntries.Clear();
@@ -59,6 +62,7 @@ public sealed class DrawList
         {
             CollectScreen(canvas.Transform);
         }
+        Signature = DrawSignature.Of(world, this);
     }
 
     private void CollectWorld(Transform t)

@@ -24,12 +24,16 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
 
     private static readonly Comparison<Button> ReadingOrder = CompareReadingOrder;
 
+    /// <summary>Frames between two look-ups of the buttons in reach while no key is pressed.</summary>
+    public const int RefreshFrames = 6;
+
     /// <summary>The ring's corners around a button that is only a picture.</summary>
     public const float DefaultRingCorner = 0.3f;
 
     private readonly List<Button> reachable = [];
     private Button? focused;
     private bool focusMoved;
+    private int framesSinceRefresh;
     private Image? ringImage;
     private ControllerDayNight? theme;
 
@@ -115,7 +119,12 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     {
         if (World.Actions.CursorShown)
         {
-            Refresh();
+            // Finding what is in reach costs a hit test per button, so it is redone a few times a second (and at every
+            // key); the ring still follows its button every frame, and leaves one that is covered or gone at once.
+            if (++framesSinceRefresh >= RefreshFrames || focused is null || !InReach(focused))
+            {
+                Refresh();
+            }
         }
         else
         {
@@ -128,6 +137,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     /// <summary>Collects the buttons in reach in reading order and keeps the focus on one of them.</summary>
     public void Refresh()
     {
+        framesSinceRefresh = 0;
         reachable.Clear();
         ScreenOnTop = false;
         IReadOnlyList<Component> buttons = World.All<Button>();

@@ -36,12 +36,8 @@ public static partial class GameScene
     private const float Soft = 0.18f;
 
     /// <summary>Every screen of the game, bound into the UI controller on the game-controller object.</summary>
-    /// <remarks>
-    /// Other parts of the scene bind to these screens by object name: the theme and the settings to the switches
-    /// (<see cref="ThemeSwitchName"/>, <see cref="ColorBlindSwitchName"/>, <see cref="SoundSwitchName"/>), the wallet to
-    /// <see cref="CoinCounterName"/> and <see cref="ShopCoinCounterName"/>, the best score to its two labels.
-    /// </remarks>
-    private static void BuildMenus(World world, GameObject controller)
+    /// <remarks>The parts the scene's later builders bind to are handed on as <see cref="MenuParts"/>.</remarks>
+    private static MenuParts BuildMenus(World world, GameObject controller)
     {
         ControllerUI ui = controller.GetComponent<ControllerUI>() ?? controller.AddComponent<ControllerUI>();
         ThemePalette p = Palette;
@@ -50,6 +46,7 @@ public static partial class GameScene
         BuildGameOver(world, ui, p);
         BuildInfoScreens(world, ui, p);
         BuildShop(world, ui, p);
+        return MenuParts.Of(world);
     }
 
     /// <summary>The bar of play at the top (pause, score, best, coins, combo, hint) and the power-ups at the bottom.</summary>

@@ -19,14 +19,14 @@ public static partial class GameScene
 
     /// <summary>The wallet, the rewarded-video adapter, the dynamite's target mode and the video screen.</summary>
     /// <remarks>Built after the menus, whose in-game bar and shop carry the coin counters.</remarks>
-    private static void BuildPowerups(World world, GameObject controller)
+    private static void BuildPowerups(World world, GameObject controller, MenuParts menus)
     {
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
         CoinController coins = controller.AddComponent<CoinController>();
         coins.Shop = ui.Shop;
         // The counters belong to the screens: the coin button of the in-game bar and the balance in the shop.
-        coins.CoinAmountText = world.FindByName(CoinCounterName)?.GetComponent<TextLabel>();
-        coins.CoinAmountTextShop = world.FindByName(ShopCoinCounterName)?.GetComponent<TextLabel>();
+        coins.CoinAmountText = menus.CoinCounter;
+        coins.CoinAmountTextShop = menus.ShopCoinCounter;
         ControllerRewardedAd rewardedAd = controller.AddComponent<ControllerRewardedAd>();
         if (ui.Button_video?.GetComponent<ShopVideoButton>() is ShopVideoButton shopVideo)
         {

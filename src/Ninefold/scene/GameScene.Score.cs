@@ -11,7 +11,7 @@ public static partial class GameScene
 {
     /// <summary>The score, the best score and the hint; match resolution and the availability tests.</summary>
     /// <remarks>The effects around a match are the effects' part of the scene.</remarks>
-    private static void BuildScore(World world, GameObject controller)
+    private static void BuildScore(World world, GameObject controller, MenuParts menus)
     {
         Holder holder = controller.GetRequiredComponent<Holder>();
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
@@ -23,16 +23,16 @@ public static partial class GameScene
 
         // On the in-game panel, so that a pause lifts them away with the rest of play.
         GameObject canvas = ui.PanelGamePlay?.GameObject ?? NewCanvas(world, "GamePlayCanvas", GamePlayCanvasSortingOrder);
-        BuildScoreLabels(world, canvas, score, best);
-        best.BestScoreMainMenu = world.FindByName(BestScoreMainMenuName)?.GetComponent<TextLabel>();
+        BuildScoreLabels(world, canvas, score, best, menus);
+        best.BestScoreMainMenu = menus.BestScoreMainMenu;
         best.PrevColor = best.BestScoreGamePlay?.Color ?? Palette.Text;
     }
 
     /// <summary>The "+" flyer, rising over the top edge of the board below the score.</summary>
-    private static void BuildScoreLabels(World world, GameObject canvas, ControllerScore score, ControllerBestScore best)
+    private static void BuildScoreLabels(World world, GameObject canvas, ControllerScore score, ControllerBestScore best, MenuParts menus)
     {
         // The score and best-score labels are part of the screens; only the flyer is made here.
-        best.BestScoreGamePlay = world.FindByName(BestScoreGamePlayName)?.GetComponent<TextLabel>();
+        best.BestScoreGamePlay = menus.BestScoreGamePlay;
 
         GameObject flyer = NewRect(world, "WrapperFlayer", canvas, new Vector2(0f, 395f), new Vector2(200f, 60f));
         flyer.AddComponent<FlyerAppearAnimation>().Rise = 40f;

@@ -11,25 +11,25 @@ public static partial class GameScene
     /// <summary>The theme, the sound effects and the colour-blind palette, bound to their switches on the settings screen.</summary>
     /// <remarks>Built last, so that the theme can reach every screen the other parts have made. Each switch shows its
     /// state, in its picture and in words beside it.</remarks>
-    private static void BuildSettings(World world, GameObject controller)
+    private static void BuildSettings(World world, GameObject controller, MenuParts menus)
     {
         ControllerSFX sfx = controller.AddComponent<ControllerSFX>();
         sfx.SFXMatch = Sounds.Match;
         sfx.SFXPlace = Sounds.Place;
         sfx.SFXRay = Sounds.Ray;
         sfx.SFXRotate = Sounds.Rotate;
-        sfx.ButtonSound = world.FindByName(SoundSwitchName)?.GetComponent<Button>();
+        sfx.ButtonSound = menus.SoundSwitch;
         sfx.ButtonSoundOnSprite = Pictures.IconSoundOn;
         sfx.ButtonSoundOffSprite = Pictures.IconSoundOff;
 
         ControllerColorBlindMode colorBlind = controller.AddComponent<ControllerColorBlindMode>();
-        colorBlind.ButtonColorBlind = world.FindByName(ColorBlindSwitchName)?.GetComponent<Button>();
+        colorBlind.ButtonColorBlind = menus.ColorBlindSwitch;
         colorBlind.ButtonModeOnSprite = Pictures.IconColorBlind;
         colorBlind.ButtonModeOffSprite = Pictures.IconColorBlindOff;
         // The mode starts off, and so does the switch's picture.
         colorBlind.ButtonColorBlind?.GetComponent<Image>()?.Picture = colorBlind.ButtonModeOffSprite;
 
-        BuildTheme(world, controller);
+        BuildTheme(world, controller, menus);
         BindMoreSettings(world, controller);
     }
 
@@ -40,12 +40,12 @@ public static partial class GameScene
     /// The set and stick templates are builders, not scene objects, and their sticks have nothing in the ground
     /// colour, so the template lists stay empty.
     /// </remarks>
-    private static void BuildTheme(World world, GameObject controller)
+    private static void BuildTheme(World world, GameObject controller, MenuParts menus)
     {
         Holder holder = controller.GetRequiredComponent<Holder>();
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
         ControllerDayNight theme = controller.AddComponent<ControllerDayNight>();
-        theme.ButtonDayNight = world.FindByName(ThemeSwitchName)?.GetComponent<Button>();
+        theme.ButtonDayNight = menus.ThemeSwitch;
         theme.ButtonDaySprite = Pictures.IconThemeDay;
         theme.ButtonNightSprite = Pictures.IconThemeNight;
         theme.ColorCameraBackground = world.MainCamera;
@@ -59,21 +59,21 @@ public static partial class GameScene
         TagAxisPoints(holder);
         theme.ColorScore = ui.ScoreText;
         theme.ColorFlayerScore = controller.GetComponent<ControllerScore>()?.FlyerScore;
-        theme.ColorBestScoreGamePlay = Find<TextLabel>(world, BestScoreGamePlayName);
-        theme.ColorBestScoreMainMenu = Find<TextLabel>(world, BestScoreMainMenuName);
+        theme.ColorBestScoreGamePlay = menus.BestScoreGamePlay;
+        theme.ColorBestScoreMainMenu = menus.BestScoreMainMenu;
         theme.ColorCombo = ui.ComboText;
         theme.ColorPauseButton = ui.ButtonPause?.GetComponent<Image>();
-        theme.ColorAboutPanelBackgorund = Find<Image>(world, "AboutCanvasCard");
-        theme.ColorSettingsPanelBackgorund = Find<Image>(world, "SettingsCanvasCard");
-        theme.ColorMainMenuBackground = Find<Image>(world, "MainMenuBackground");
-        theme.ColorBestScoreImageMainMenu = Find<Image>(world, "BestScorePlate");
+        theme.ColorAboutPanelBackgorund = menus.AboutCard;
+        theme.ColorSettingsPanelBackgorund = menus.SettingsCard;
+        theme.ColorMainMenuBackground = menus.MainMenuBackground;
+        theme.ColorBestScoreImageMainMenu = menus.BestScorePlate;
         theme.ColorResetButton = ui.ButtonReset?.GetComponent<Image>();
-        theme.CrownImage = Find<Image>(world, "CrownGamePlay");
-        theme.GameOverPanel = Find<Image>(world, "GameOverCard");
-        theme.GameOverHomeButton = Find<Image>(world, "ButtonReturnMainMenu");
+        theme.CrownImage = menus.CrownGamePlay;
+        theme.GameOverPanel = menus.GameOverCard;
+        theme.GameOverHomeButton = menus.ReturnMainMenuButton;
         theme.GameOverRestart = ui.ButtonRestart?.GetComponent<Image>();
         theme.GameOverContinueButton = ui.ButtonWatchVideo?.GetComponent<Image>();
-        theme.GameOverContinueText = Find<TextLabel>(world, "WatchVideoText");
+        theme.GameOverContinueText = menus.WatchVideoText;
         CollectSwatches(world, ui, theme.Swatches);
     }
 

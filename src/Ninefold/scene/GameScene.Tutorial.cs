@@ -48,7 +48,7 @@ public static partial class GameScene
     /// the centre only after a turn; and the step with the line offers colours that a turn of the centre and of
     /// slot 3 or 5 brings into one horizontal line across the middle row.
     /// </remarks>
-    private static void BuildTutorial(World world, GameObject controller)
+    private static void BuildTutorial(World world, GameObject controller, MenuParts menus)
     {
         ControllerTutorial tutorial = controller.AddComponent<ControllerTutorial>();
         ControllerCreate create = controller.GetRequiredComponent<ControllerCreate>();
@@ -97,7 +97,7 @@ public static partial class GameScene
         tutorial.WrapperArrow1 = BuildArrowColumn(world, "WrapperArrow1", SlotCentre(5), p);
         tutorial.WrapperStep3 = BuildStep3Controls(world, p);
 
-        BuildTips(world, p);
+        BuildTips(world, menus.GameOverCard.GameObject, p);
     }
 
     /// <summary>The picture that goes with the line instruction: three slots with one horizontal stick of one colour each.</summary>
@@ -209,13 +209,8 @@ public static partial class GameScene
     }
 
     /// <summary>One random tip on the game-over card, between its picture and its buttons.</summary>
-    private static void BuildTips(World world, ThemePalette p)
+    private static void BuildTips(World world, GameObject card, ThemePalette p)
     {
-        GameObject? card = world.FindByName("GameOverCard");
-        if (card is null)
-        {
-            return;
-        }
         GameObject tips = Element(world, "Tips", card, new Vector2(0f, -88f), new Vector2(520f, 80f));
         tips.AddComponent<ShowTip>();
         for (int k = 0; k < Tips.Length; k++)

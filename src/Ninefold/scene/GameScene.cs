@@ -31,14 +31,14 @@ public static partial class GameScene
             GameObject controller = BuildGameController(world);
             BuildBoard(world, controller);
             BuildSets(world, controller);
-            BuildMenus(world, controller);
-            BuildPowerups(world, controller);
+            MenuParts menus = BuildMenus(world, controller);
+            BuildPowerups(world, controller, menus);
             BuildFade(world, controller);
             BuildToasts(world, controller);
-            BuildScore(world, controller);
+            BuildScore(world, controller, menus);
             BuildEffects(world, controller);
-            BuildTutorial(world, controller);
-            BuildSettings(world, controller);
+            BuildTutorial(world, controller, menus);
+            BuildSettings(world, controller, menus);
             BuildKeyboard(world, controller);
         }
     }

@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private readonly QuitRequest quitRequest = new();
     private readonly QuitSave quitSave;
     private ShutdownSignals? signals;
+    private readonly WindowKeeper windowKeeper;
 
     private World? world;
     private ScreenshotKey? screenshots;
@@ -59,6 +60,7 @@ public sealed class DesktopHost
         folders = DesktopFolders.ForCurrentProcess(options.DataDir);
         log = new FileLog(folders.LogFile);
         quitSave = new QuitSave(log);
+        windowKeeper = new WindowKeeper(log);
         if (folders.Note is not null)
         {
             log.Warning(folders.Note);
@@ -135,13 +137,15 @@ public sealed class DesktopHost
         {
             WindowIcon.Apply();
             Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
-            // Esc belongs to the game (back or pause); only the window's close button quits.
+            // Esc belongs to the game (back or pause); the close button, Ctrl+Q and the menu's Quit quit.
             Raylib.SetExitKey(KeyboardKey.Null);
+            // The window comes back as it was left unless the command line sizes it; --fullscreen goes over either.
+            bool fullscreen = options.Fullscreen;
             if (options.WindowWidth is null)
             {
-                FitWindowToMonitor();
+                fullscreen |= windowKeeper.Restore(preferences);
             }
-            if (options.Fullscreen)
+            if (fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -227,6 +231,7 @@ public sealed class DesktopHost
             crash?.AtFrame(frames);
             ReadKeys(world);
             screenshots?.ReadPresses();
+            windowKeeper.Observe();
             TrackActivity(world);
             if (autoplay is null)
             {
@@ -294,6 +299,7 @@ public sealed class DesktopHost
 
         // Quitting is going to the background for good: the game saves what it has in play.
         quitSave.Save(signals!.Requested ? signals.Name + " received" : null);
+        windowKeeper.Store(world.Preferences);
         signals.Saved();
         return signals.Requested ? signals.ExitCode : SaveScreenshot() ? 0 : 1;
     }
@@ -463,21 +469,6 @@ public sealed class DesktopHost
         drawEndTime = presenter.DrawnTimestamp;
         pacer!.SwapTook(drawEndTime);
         return true;
-    }
-
-    private void FitWindowToMonitor()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorHeight = Raylib.GetMonitorHeight(monitor);
-        int monitorWidth = Raylib.GetMonitorWidth(monitor);
-        if (monitorHeight <= 0 || monitorWidth <= 0)
-        {
-            return;
-        }
-        int height = Math.Clamp((int)(monitorHeight * 0.85f), DesktopOptions.MinWindowHeight, 1280);
-        int width = height * World.CanvasWidth / World.CanvasHeight;
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
     }
 
     /// <summary>The canvas as PNG bytes, or null before anything was drawn.</summary>

@@ -3,6 +3,7 @@ using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Settings;
 using Ninefold.Tests.Matching;
+using Ninefold.UI;
 
 namespace Ninefold.Tests.Settings;
 
@@ -113,5 +114,35 @@ public class VolumeTests
         Assert.Equal(50, control.Volume);
         Assert.Equal(0.5f, audio.Volume, 3);
         Assert.Equal(ControllerSFX.MutedValue, preferences.GetInt(GameProperties.IsMutedKey, -1));
+    }
+
+    /// <summary>With the focus on the slider, left and right step it (and stop at the ends), and a press leaves it be.</summary>
+    [Fact]
+    public void Left_and_right_step_the_focused_slider()
+    {
+        MemoryPreferences preferences = Store();
+        (MatchBoard b, RecordingAudio audio, ControllerVolume control) = Launch(preferences);
+        ControllerKeyboardFocus focus = b.World.FindFirst<ControllerKeyboardFocus>()!;
+        b.Host.Tap(b.World.FindByName("ButtonSettings")!);
+        b.Host.Advance(0.5f);
+        b.Host.Key(InputAction.Next);
+        for (int i = 0; i < 20 && focus.Focused?.GameObject.Name != GameScene.VolumeSliderName; i++)
+        {
+            b.Host.Key(InputAction.Next);
+        }
+        Assert.Equal(GameScene.VolumeSliderName, focus.Focused?.GameObject.Name);
+
+        b.Host.Key(InputAction.Right);
+        Assert.Equal(100, control.Volume);
+        b.Host.Key(InputAction.Left);
+        b.Host.Key(InputAction.Left);
+        b.Host.Key(InputAction.Left);
+        b.Host.Key(InputAction.Confirm);
+        b.Host.Step(2);
+
+        Assert.Equal(70, control.Volume);
+        Assert.Equal(0.7f, audio.Volume, 3);
+        Assert.Equal(70, preferences.GetInt(ControllerVolume.VolumeKey, -1));
+        Assert.Equal(GameScene.VolumeSliderName, focus.Focused?.GameObject.Name);
     }
 }

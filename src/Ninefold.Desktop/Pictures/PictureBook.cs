@@ -270,10 +270,13 @@ public static class PictureBook
         return White.WithAlpha(MathF.Pow(across, 1.6f) * along);
     }
 
+    /// <remarks>Tinted, a picture can only darken its tint, and by night the tint is a step off the ground: the slot
+    /// reads by a dark edge round its rim and a well a shade deeper than the rim.</remarks>
     private static void SlotBackground(PictureCanvas c)
     {
         c.Fill(Box(50, 50, 47, 47, 16), White);
-        c.Fill(Box(50, 51.5f, 42, 42, 12), Color.Html("#EDEDEDFF"));
+        c.Fill(Outline(Box(50, 50, 47, 47, 16), 1.6f), Color.Html("#8C8C8CFF"));
+        c.Fill(Box(50, 51.5f, 41, 41, 12), Color.Html("#E4E4E4FF"));
     }
 
     private static void Finger(PictureCanvas c)

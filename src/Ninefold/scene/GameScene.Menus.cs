@@ -57,28 +57,28 @@ public static partial class GameScene
         GameObject panel = Stretched(world, "PanelGamePlay", canvas);
         ui.PanelGamePlay = panel.AddComponent<FadeFromTop>();
 
-        Button pause = PictureButton(world, "ButtonPause", panel, Pictures.IconPause, new Vector2(-292f, 556f), new Vector2(76f, 76f), p.Text);
+        Button pause = PictureButton(world, "ButtonPause", panel, Pictures.IconPause, new Vector2(-292f, 544f), new Vector2(76f, 76f), p.Text);
         ui.ButtonPause = pause;
 
-        ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 558f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
+        ui.ScoreText = Label(world, "ScoreText", panel, "0", new Vector2(0f, 546f), new Vector2(360f, 100f), 84f, p.Text, bold: true);
 
-        GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 490f), new Vector2(240f, 40f));
+        GameObject best = Element(world, "BestScoreGamePlay", panel, new Vector2(0f, 478f), new Vector2(240f, 40f));
         // A plain crown in the ink colour, so the bar of play reads as one line of type; the theme recolours it.
         Picture(world, "CrownGamePlay", best, Pictures.CrownPlain, new Vector2(-40f, 0f), new Vector2(34f, 30f), p.Text);
         TextLabel bestText = Label(world, BestScoreGamePlayName, best, "0", new Vector2(22f, 0f), new Vector2(120f, 40f), 30f, p.TextMuted, bold: true, alignment: TextAlignment.Left);
         bestText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         bestText.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
 
-        Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 556f), new Vector2(168f, 68f), p.Panel, Round);
+        Button coin = Button(world, "ButtonCoin", panel, new Vector2(262f, 544f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, "ButtonCoinIcon", coin.GameObject, Pictures.IconCoin, new Vector2(-52f, 0f), new Vector2(44f, 44f), Color.White);
         Label(world, CoinCounterName, coin.GameObject, "0", new Vector2(20f, 0f), new Vector2(100f, 60f), 34f, p.Text, bold: true);
         ui.ButtonCoin = coin;
 
         // The combo shows on its own badge by the board (see the score's part of the scene).
-        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 486f), new Vector2(56f, 56f), p.AccentInk);
+        Button hint = PictureButton(world, "ButtonExclamation", panel, Pictures.IconHint, new Vector2(262f, 474f), new Vector2(56f, 56f), p.AccentInk);
         ui.ButtonExclamation = hint;
 
-        GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 444f), new Vector2(660f, 52f));
+        GameObject hintText = Element(world, "TextExclamation", panel, new Vector2(0f, 436f), new Vector2(660f, 52f));
         Fill(hintText, p.Panel, Round);
         TextLabel hintLabel = hintText.AddComponent<TextLabel>();
         hintLabel.FontSize = 25f;
@@ -97,10 +97,18 @@ public static partial class GameScene
     private static Button PowerUpButton(World world, string name, GameObject bar, float x, string icon, Color iconColor, ThemePalette p)
     {
         Button button = Button(world, name, bar, new Vector2(x, 0f), new Vector2(170f, 112f), p.Panel, 0.3f);
-        Picture(world, name + "Icon", button.GameObject, icon, new Vector2(0f, 14f), new Vector2(60f, 60f), iconColor);
+        PowerUpLook look = button.GameObject.AddComponent<PowerUpLook>();
+        look.Icon = Picture(world, name + "Icon", button.GameObject, icon, new Vector2(0f, 14f), new Vector2(60f, 60f), iconColor);
         GameObject price = Element(world, name + "Price", button.GameObject, new Vector2(0f, -36f), new Vector2(100f, 30f));
-        Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), Color.White);
-        Label(world, name + "PriceText", price, ControllerMain.PowerUpCost.ToString(CultureInfo.InvariantCulture), new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
+        look.PriceCoin = Picture(world, name + "PriceCoin", price, Pictures.IconCoin, new Vector2(-20f, 0f), new Vector2(24f, 24f), Color.White);
+        look.Price = Label(world, name + "PriceText", price, ControllerMain.PowerUpCost.ToString(CultureInfo.InvariantCulture), new Vector2(14f, 0f), new Vector2(50f, 30f), 24f, p.TextMuted, bold: true);
+        look.Cost = ControllerMain.PowerUpCost;
+        look.IconDay = iconColor;
+        look.IconNight = ThemePalette.Day.TryMatch(iconColor, ThemePalette.Night, out Color iconNight) ? iconNight : iconColor;
+        look.PriceDay = p.TextMuted;
+        look.PriceNight = ThemePalette.Night.TextMuted;
+        look.MutedDay = ThemePalette.Day.TextMuted;
+        look.MutedNight = ThemePalette.Night.TextMuted;
         return button;
     }
 

@@ -76,7 +76,7 @@ public static partial class GameScene
 
         // The instruction line rests in the score's place; a slide moves it from this holder by its offset only.
         // It reads as a callout card: the card and its text slide as one.
-        GameObject lineHolder = Element(world, "DirectionInfoHolder", canvas, new Vector2(0f, 536f), new Vector2(640f, 116f));
+        GameObject lineHolder = Element(world, "DirectionInfoHolder", canvas, new Vector2(0f, 524f), new Vector2(640f, 116f));
         GameObject line = Stretched(world, "TextDirectionInfo", lineHolder);
         Fill(line, p.Panel, 0.25f);
         // The text sits inside the card with a margin, so a long line wraps well clear of its edges.

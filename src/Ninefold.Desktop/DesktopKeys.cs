@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ninefold.Platform;
 using Raylib_cs;
 
@@ -9,18 +8,10 @@ namespace Ninefold.Desktop;
 /// Only the keys listed here do anything, so an unknown key is ignored. Arrows and the stick repeat while held, as
 /// the system repeats keys; nothing else repeats. With Ctrl or Alt held, letters and digits are left to the window's
 /// own shortcuts. Pads are looked up every frame, so one plugged in or pulled out mid-game simply starts or stops
-/// counting; an axis that reports nonsense (not a number, past its range) is read as centred or clamped.
+/// counting; the stick is read by <see cref="PadStick"/>.
 /// </remarks>
 internal sealed class DesktopKeys
 {
-    /// <summary>How far the stick must lean to count as an arrow.</summary>
-    public const float StickThreshold = 0.5f;
-
-    /// <summary>A held stick repeats after this long, then every <see cref="StickRepeat"/> seconds.</summary>
-    public const float StickDelay = 0.4f;
-
-    public const float StickRepeat = 0.12f;
-
     private const int PadSlots = 4;
 
     private static readonly (KeyboardKey Key, InputAction Action)[] Arrows =
@@ -48,9 +39,7 @@ internal sealed class DesktopKeys
         (GamepadButton.RightTrigger1, InputAction.NextSet), (GamepadButton.MiddleRight, InputAction.Pause),
     ];
 
-    private readonly Vector2[] stickDirection = new Vector2[PadSlots];
-    private readonly float[] stickHeld = new float[PadSlots];
-    private readonly float[] stickNextRepeat = new float[PadSlots];
+    private readonly PadStick[] sticks = [new(), new(), new(), new()];
 
     public void Read(ActionInput actions, float frameSeconds)
     {
@@ -110,7 +99,7 @@ internal sealed class DesktopKeys
         {
             if (!Raylib.IsGamepadAvailable(pad))
             {
-                stickDirection[pad] = Vector2.Zero;
+                sticks[pad].Release();
                 continue;
             }
             foreach ((GamepadButton button, InputAction action) in PadButtons)
@@ -120,54 +109,14 @@ internal sealed class DesktopKeys
                     actions.Queue(action);
                 }
             }
-            ReadStick(actions, pad, frameSeconds);
-        }
-    }
-
-    /// <summary>The left stick as arrows: one on leaning past the threshold, then repeats while it stays leaned.</summary>
-    private void ReadStick(ActionInput actions, int pad, float frameSeconds)
-    {
-        Vector2 direction = Vector2.Zero;
-        if (Raylib.GetGamepadAxisCount(pad) >= 2)
-        {
-            float x = Sane(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
-            float y = Sane(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-            // The stronger lean wins, so a diagonal is one arrow, not two.
-            if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) >= StickThreshold)
+            // A pad without two axes has no stick to read.
+            bool hasStick = Raylib.GetGamepadAxisCount(pad) >= 2;
+            float x = hasStick ? Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX) : 0f;
+            float y = hasStick ? Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY) : 0f;
+            if (sticks[pad].Read(x, y, frameSeconds) is InputAction arrow)
             {
-                direction = MathF.Abs(x) >= MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f) : new Vector2(0f, MathF.Sign(y));
+                actions.Queue(arrow);
             }
         }
-        if (direction == Vector2.Zero)
-        {
-            stickDirection[pad] = Vector2.Zero;
-            return;
-        }
-        if (direction != stickDirection[pad])
-        {
-            stickDirection[pad] = direction;
-            stickHeld[pad] = 0f;
-            stickNextRepeat[pad] = StickDelay;
-            QueueDirection(actions, direction);
-            return;
-        }
-        stickHeld[pad] += Math.Clamp(frameSeconds, 0f, 1f);
-        if (stickHeld[pad] >= stickNextRepeat[pad])
-        {
-            stickNextRepeat[pad] = stickHeld[pad] + StickRepeat;
-            QueueDirection(actions, direction);
-        }
     }
-
-    private static void QueueDirection(ActionInput actions, Vector2 direction)
-    {
-        // Pads report y down.
-        InputAction action = direction.X > 0f ? InputAction.Right
-            : direction.X < 0f ? InputAction.Left
-            : direction.Y > 0f ? InputAction.Down
-            : InputAction.Up;
-        actions.Queue(action);
-    }
-
-    private static float Sane(float axis) => float.IsFinite(axis) ? Math.Clamp(axis, -1f, 1f) : 0f;
 }

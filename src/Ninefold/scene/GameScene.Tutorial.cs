@@ -211,11 +211,12 @@ public static partial class GameScene
     /// <summary>One random tip on the game-over card, between its picture and its buttons.</summary>
     private static void BuildTips(World world, GameObject card, ThemePalette p)
     {
-        GameObject tips = Element(world, "Tips", card, new Vector2(0f, -88f), new Vector2(520f, 80f));
+        // Narrower than the card's text, so a two-line tip keeps its margins and breaks into even lines.
+        GameObject tips = Element(world, "Tips", card, new Vector2(0f, -88f), new Vector2(460f, 80f));
         tips.AddComponent<ShowTip>();
         for (int k = 0; k < Tips.Length; k++)
         {
-            TextLabel tip = Label(world, "Tip" + k, tips, Tips[k], Vector2.Zero, new Vector2(520f, 80f), 24f, p.TextMuted);
+            TextLabel tip = Label(world, "Tip" + k, tips, Tips[k], Vector2.Zero, new Vector2(460f, 80f), 24f, p.TextMuted);
             tip.GameObject.SetActive(false);
         }
     }

@@ -185,14 +185,15 @@ public static partial class GameScene
     /// </remarks>
     private static void BuildResetConfirmation(World world, ControllerUI ui, GameObject canvas, ThemePalette p)
     {
-        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -220f), new Vector2(540f, 168f), p.Panel.WithAlpha(1f), Soft);
+        // Below the play button at the top of its pulse, and above the row of screens, with room on both sides.
+        Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -218f), new Vector2(540f, 164f), p.Panel.WithAlpha(1f), Soft);
         card.RaycastTarget = true;
         GameObject wrapper = card.GameObject;
         Label(world, "ResetProcessTitle", wrapper, "Start a new game?", new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);
         Label(world, "ResetProcessText", wrapper, "The game you left off will be lost.", new Vector2(0f, 14f), new Vector2(500f, 30f), 22f, p.TextMuted);
-        ui.ResetProcessCross = Button(world, "ResetProcessCross", wrapper, new Vector2(-120f, -46f), new Vector2(210f, 64f), p.Background, Round);
+        ui.ResetProcessCross = Button(world, "ResetProcessCross", wrapper, new Vector2(-120f, -44f), new Vector2(210f, 64f), p.Background, Round);
         Picture(world, "ResetProcessCrossIcon", ui.ResetProcessCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(34f, 34f), p.Text);
-        ui.ResetProcessCheck = Button(world, "ResetProcessCheck", wrapper, new Vector2(120f, -46f), new Vector2(210f, 64f), p.Positive, Round);
+        ui.ResetProcessCheck = Button(world, "ResetProcessCheck", wrapper, new Vector2(120f, -44f), new Vector2(210f, 64f), p.Positive, Round);
         Picture(world, "ResetProcessCheckIcon", ui.ResetProcessCheck.GameObject, Pictures.IconCheck, Vector2.Zero, new Vector2(36f, 36f), p.AccentText);
         wrapper.SetActive(false);
         ui.WrapperResetProcess = wrapper;

@@ -23,7 +23,8 @@ public sealed class DesktopOptions
           --bench             print the time to the first drawn frame and the managed
                               bytes allocated per steady frame
 
-        Keys: Esc goes back, F11 or Alt+Enter toggles fullscreen, Ctrl+Q quits.
+        Keys: Esc goes back, F11 or Alt+Enter toggles fullscreen, F12 saves a picture,
+        Ctrl+Q quits.
         """;
 
     /// <summary>The smallest window the game agrees to: below it the board's controls become too small to hit.</summary>

@@ -11,10 +11,10 @@ namespace Ninefold.Core;
 public sealed class Holder : Component
 {
     /// <summary>The number of slots on the board.</summary>
-    public const int SlotCount = 9;
+    public const int SlotCount = Board.SlotCount;
 
     /// <summary>The most sticks one slot can hold: one of each orientation.</summary>
-    public const int SlotCapacity = 4;
+    public const int SlotCapacity = Board.SlotCapacity;
 
     public List<Color> ColorList { get; set; } = [];
 

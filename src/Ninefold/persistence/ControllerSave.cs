@@ -17,19 +17,15 @@ namespace Ninefold.Persistence;
 /// </remarks>
 public sealed class ControllerSave : Component
 {
-    private Holder? holder;
-    private ControllerCreate? ctrlCreate;
-    private ControllerScore? ctrlScore;
-    private ControllerMain? ctrlMain;
-    private ControllerUI? ctrlUI;
+    private Holder holder = null!;
+    private ControllerCreate ctrlCreate = null!;
+    private ControllerScore ctrlScore = null!;
+    private ControllerMain ctrlMain = null!;
+    private ControllerUI ctrlUI = null!;
 
     /// <summary>Writes the live board, score, palette and generator counters, then marks the saved game as present.</summary>
     public void DataCreate()
     {
-        if (holder is null)
-        {
-            return;
-        }
         var slots = new List<SavedSlot>();
         for (int i = 0; i < holder.WrapperSticksList.Count; i++)
         {
@@ -51,11 +47,11 @@ public sealed class ControllerSave : Component
             }
         }
         var game = new SavedGame(
-            ctrlScore?.CurrentScore ?? 0,
+            ctrlScore.CurrentScore,
             slots,
             [.. holder.ColorList],
-            ctrlCreate?.SetCreateCounter ?? 0,
-            ctrlCreate?.ColorMaxRange ?? ControllerCreate.InitialColorMaxRange);
+            ctrlCreate.SetCreateCounter,
+            ctrlCreate.ColorMaxRange);
         SavedGameFormat.Write(World.Preferences, game);
     }
 
@@ -77,11 +73,11 @@ public sealed class ControllerSave : Component
     public SavedGame? ReadSavedGame()
     {
         IPreferences store = World.Preferences;
-        if (!SavedGameFormat.Exists(store) || holder is null)
+        if (!SavedGameFormat.Exists(store))
         {
             return null;
         }
-        if (ctrlMain?.StickTemplate is null)
+        if (ctrlMain.StickTemplate is null)
         {
             World.Log.Error("Saved game kept but not loaded: the scene gives no stick template.");
             return null;
@@ -92,7 +88,7 @@ public sealed class ControllerSave : Component
         }
         World.Log.Warning("Saved game dropped, starting a fresh one: " + problem + ".");
         DataClear();
-        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+        ctrlUI.ButtonReset?.GameObject.SetActive(false);
         return null;
     }
 
@@ -100,7 +96,7 @@ public sealed class ControllerSave : Component
     /// <remarks>The score is set by the caller before this, as a new game sets it.</remarks>
     public void DataLoad(SavedGame game)
     {
-        if (holder is null || ctrlMain?.StickTemplate is not ObjectTemplate template)
+        if (ctrlMain.StickTemplate is not ObjectTemplate template)
         {
             return;
         }
@@ -131,22 +127,19 @@ public sealed class ControllerSave : Component
                 made.Transform.SetEulerZ(saved.Angle);
             }
         }
-        if (ctrlCreate is not null)
-        {
-            ctrlCreate.SetCreateCounter = game.SetCreateCounter;
-            ctrlCreate.ColorMaxRange = game.ColorMaxRange;
-        }
-        ctrlUI?.ButtonReset?.GameObject.SetActive(false);
+        ctrlCreate.SetCreateCounter = game.SetCreateCounter;
+        ctrlCreate.ColorMaxRange = game.ColorMaxRange;
+        ctrlUI.ButtonReset?.GameObject.SetActive(false);
         DataClear();
     }
 
     protected internal override void OnCreate()
     {
-        holder = GetComponent<Holder>();
-        ctrlCreate = GetComponent<ControllerCreate>();
-        ctrlScore = GetComponent<ControllerScore>();
-        ctrlMain = GetComponent<ControllerMain>();
-        ctrlUI = GetComponent<ControllerUI>();
+        holder = GetRequiredComponent<Holder>();
+        ctrlCreate = GetRequiredComponent<ControllerCreate>();
+        ctrlScore = GetRequiredComponent<ControllerScore>();
+        ctrlMain = GetRequiredComponent<ControllerMain>();
+        ctrlUI = GetRequiredComponent<ControllerUI>();
     }
 
     private static SavedSlot? SlotOf(SavedGame game, int index)

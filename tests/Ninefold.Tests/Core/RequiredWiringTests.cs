@@ -1,5 +1,6 @@
 using Ninefold.Core;
 using Ninefold.Matching;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Sets;
 using Ninefold.Settings;
@@ -17,6 +18,7 @@ public class RequiredWiringTests
         { "the drop handling", go => go.AddComponent<ControllerDrop>(), nameof(Holder) },
         { "the score", go => go.AddComponent<ControllerScore>(), nameof(ControllerMain) },
         { "the colour-blind switch", go => go.AddComponent<ControllerColorBlindMode>(), nameof(Holder) },
+        { "the saved game", go => go.AddComponent<ControllerSave>(), nameof(Holder) },
     };
 
     [Theory]

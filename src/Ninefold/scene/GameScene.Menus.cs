@@ -236,10 +236,12 @@ public static partial class GameScene
 
     private static void BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
-        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 860f), p);
-        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 230f, Pictures.IconThemeDay, "Day", p);
-        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", 100f, Pictures.IconColorBlindOff, "Off", p);
-        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -30f, Pictures.IconSoundOn, "On", p);
+        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 792f), p);
+        // The card's ground is see-through: it sits below the menu's title rather than over it.
+        settingsPanel.RectTransform.AnchoredPosition = new Vector2(0f, -106f);
+        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 196f, Pictures.IconThemeDay, "Day", p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", 76f, Pictures.IconColorBlindOff, "Off", p);
+        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -44f, Pictures.IconSoundOn, "On", p);
         BuildMoreSettingsRows(world, settingsPanel.GameObject, p);
         ui.SettingsCanvas = settings;
 

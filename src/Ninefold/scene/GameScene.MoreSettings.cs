@@ -17,7 +17,7 @@ public static partial class GameScene
     /// left and right keys through <see cref="IAdjustable"/>.</remarks>
     private static void BuildMoreSettingsRows(World world, GameObject card, ThemePalette p)
     {
-        Image row = Panel(world, VolumeSliderName + "Row", card, new Vector2(0f, -160f), new Vector2(520f, 104f), p.Panel, Round);
+        Image row = Panel(world, VolumeSliderName + "Row", card, new Vector2(0f, -164f), new Vector2(520f, 104f), p.Panel, Round);
         Label(world, VolumeSliderName + "Label", row.GameObject, "Volume", new Vector2(-180f, 0f), new Vector2(120f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
 
         GameObject slider = Element(world, VolumeSliderName, row.GameObject, new Vector2(42f, 0f), new Vector2(236f, 76f));
@@ -26,14 +26,14 @@ public static partial class GameScene
         control.StepCount = ControllerVolume.Steps;
         control.TrackInset = VolumeKnobSize / 2f;
         Panel(world, VolumeSliderName + "Track", slider, Vector2.Zero, new Vector2(236f - VolumeKnobSize, 12f), p.Background, Round);
-        Image fill = Panel(world, VolumeSliderName + "Fill", slider, Vector2.Zero, new Vector2(0f, 12f), p.Accent, Round);
+        Image fill = Panel(world, VolumeSliderName + "Fill", slider, Vector2.Zero, new Vector2(0f, 12f), p.AccentInk, Round);
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         control.Fill = fill.RectTransform;
-        control.Knob = Panel(world, VolumeSliderName + "Knob", slider, Vector2.Zero, new Vector2(VolumeKnobSize, VolumeKnobSize), p.Accent, Round).RectTransform;
+        control.Knob = Panel(world, VolumeSliderName + "Knob", slider, Vector2.Zero, new Vector2(VolumeKnobSize, VolumeKnobSize), p.AccentInk, Round).RectTransform;
 
         Label(world, VolumeSliderName + "Text", row.GameObject, "100%", new Vector2(204f, 0f), new Vector2(96f, 60f), 28f, p.Text, bold: true);
 
-        SettingsRow(world, card, ReduceMotionSwitchName, "Reduce motion", -290f, Pictures.IconMotion, "Off", p);
+        SettingsRow(world, card, ReduceMotionSwitchName, "Reduce motion", -284f, Pictures.IconMotion, "Off", p);
     }
 
     /// <summary>The state words of the three switches, and the controllers of the rows below them.</summary>

@@ -1,66 +1,131 @@
 #!/usr/bin/env bash
-# The desktop host against an empty Raylib window of the same size, in one run on one (virtual) display:
-# time to the first drawn frame, CPU per frame at 60 FPS, peak memory, and managed bytes allocated per steady frame.
-# CPU per frame is the difference between a long and a short run divided by the extra frames, so start-up cost
-# does not leak into it.  Usage: bench/desktop.sh [long-frames] [short-frames]
+# The desktop game against an empty Raylib window of the same size and flags, on one virtual display, scene by
+# scene: CPU per frame, the GL driver's threads apart from the main thread, time to the first drawn frame, peak
+# memory, frames shown, and managed bytes allocated per steady frame.
+#
+# Usage: bench/desktop.sh [pairs] [long-frames] [short-frames]
+#   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say).
+#
+# Honest by construction: the game and the empty window run alternately, pair after pair, and each figure is the
+# median of the pairs; CPU per frame is the difference between a long and a short run divided by the extra frames,
+# so start-up does not leak into it; both sides run in the same environment with the driver's thread count left
+# at its default. Scenes: a first launch (the tutorial), the main menu of a later launch, an idle board (a saved
+# game reloaded with a click on Play and left alone), and bot play.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-long=${1:-600}
-short=${2:-60}
+pairs=${1:-3}
+long=${2:-660}
+short=${3:-180}
 size=540x960
 
 need=()
 [ -x /usr/bin/time ] || need+=(time)
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 if [ "${#need[@]}" -gt 0 ]; then
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build -c Release --nologo -v q src/Ninefold.Desktop >/dev/null
-dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
-game=src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll
-base=bench/desktop-baseline/bin/Release/net10.0/Ninefold.Bench.DesktopBaseline.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+if [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
+  game=$(realpath "$NINEFOLD_BENCH_GAME")
+else
+  # Published as a player gets it: Release, with precompiled (ReadyToRun) code.
+  dotnet publish -c Release -r linux-x64 --self-contained false --nologo -v q src/Ninefold.Desktop -o "$work/game" >/dev/null
+  game=$work/game/Ninefold.Desktop.dll
+fi
+dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
+base=bench/desktop-baseline/bin/Release/net10.0/Ninefold.Bench.DesktopBaseline.dll
 
 cat >"$work/measure.sh" <<INNER
 set -euo pipefail
-run() { # name frames command...
-  local name=\$1 frames=\$2; shift 2
-  /usr/bin/time -f "%U %S %M" -o "$work/\$name-\$frames.time" "\$@" >"$work/\$name-\$frames.out" 2>"$work/\$name-\$frames.err"
+work="$work"; game="$game"; base="$base"; size=$size; long=$long; short=$short; pairs=$pairs
+INNER
+cat >>"$work/measure.sh" <<'INNER'
+later='{ "strings": { "TotorialMode": "Off" } }'
+run() { # out-name frames command...
+  local name=$1; shift
+  /usr/bin/time -f "%U %S %M" -o "$work/$name.time" "$@" >"$work/$name.out" 2>"$work/$name.err"
 }
-for frames in $short $long; do
-  run base \$frames dotnet "$base" \$frames ${size%x*} ${size#*x}
-  run game \$frames dotnet "$game" --frames \$frames --window $size --data-dir "$work/data-\$frames" --seed 1 --bench
+fresh() { # scene data-folder: a data folder as the scene starts from
+  rm -rf "$2"; mkdir -p "$2/data"
+  case $1 in
+    tutorial) ;;
+    board) cp -r "$work/saved/data/." "$2/data/" ;;
+    *) printf '%s' "$later" >"$2/data/preferences.json" ;;
+  esac
+}
+game_run() { # scene frames name
+  local scene=$1 frames=$2 name=$3 data="$work/data-$3"
+  fresh "$scene" "$data"
+  local extra=()
+  [ "$scene" = bot ] && extra+=(--autoplay)
+  if [ "$scene" = board ]; then
+    # Play, once the menu is up: the saved game comes back and is left alone.
+    ( sleep 2; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1 ) &
+  fi
+  run "$name" dotnet "$game" --frames "$frames" --window $size --data-dir "$data" --seed 1 --bench "${extra[@]}"
+  wait
+}
+# A saved game to reload: the bot plays a while, and quitting keeps the game in play.
+fresh bot "$work/saved"
+dotnet "$game" --frames 900 --window $size --data-dir "$work/saved" --seed 2 --autoplay >/dev/null 2>&1
+for scene in tutorial menu board bot; do
+  for pair in $(seq 1 "$pairs"); do
+    for frames in $short $long; do
+      run "base-$scene-$pair-$frames" dotnet "$base" "$frames" ${size%x*} ${size#*x}
+      game_run "$scene" "$frames" "game-$scene-$pair-$frames"
+    done
+  done
 done
 INNER
-xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/measure.sh"
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$work/measure.sh"
 
-python3 - "$work" "$long" "$short" <<'PY'
-import re, sys
-work, long, short = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
-def times(name, frames):
-    u, s, m = open(f"{work}/{name}-{frames}.time").read().split()[-3:]
+python3 - "$work" "$long" "$short" "$pairs" <<'PY'
+import re, statistics, sys
+work, long, short, pairs = sys.argv[1], int(sys.argv[2]), int(sys.argv[3]), int(sys.argv[4])
+def times(name):
+    u, s, m = open(f"{work}/{name}.time").read().split()[-3:]
     return float(u) + float(s), int(m) / 1024
-def out(name, frames, key):
-    m = re.search(key + r" ([0-9.]+)", open(f"{work}/{name}-{frames}.out").read())
+def out(name, key):
+    m = re.search(key + r" ([0-9.]+)", open(f"{work}/{name}.out").read())
     return float(m.group(1)) if m else float("nan")
-rows = {}
-for name in ("base", "game"):
-    cpu_long, mem = times(name, long)
-    cpu_short, _ = times(name, short)
-    rows[name] = dict(first=out(name, long, "first-frame-ms"), cpu=(cpu_long - cpu_short) / (long - short) * 1000, mem=mem)
-b, g = rows["base"], rows["game"]
-print(f"desktop host vs empty Raylib window, 540x960, {long} and {short} frames at 60 FPS")
-print(f"{'':28}{'empty window':>14}{'game host':>12}{'ratio':>8}")
-print(f"{'first drawn frame (ms)':28}{b['first']:14.0f}{g['first']:12.0f}{g['first'] / b['first']:8.2f}")
-print(f"{'CPU per frame (ms)':28}{b['cpu']:14.3f}{g['cpu']:12.3f}{g['cpu'] / b['cpu']:8.2f}")
-print(f"{'peak memory (MiB)':28}{b['mem']:14.1f}{g['mem']:12.1f}{g['mem'] / b['mem']:8.2f}")
-print(f"{'managed bytes per frame':28}{'-':>14}{out('game', long, 'alloc-bytes-per-frame'):12.1f}")
-print(f"{'  of which drawing':28}{'-':>14}{out('game', long, 'draw-alloc-bytes-per-frame'):12.1f}")
-print(f"{'host step, managed (ms)':28}{'-':>14}{out('game', long, 'step-ms'):12.3f}")
-print(f"{'host draw calls, CPU (ms)':28}{'-':>14}{out('game', long, 'draw-ms'):12.3f}")
-print("(the rest of the game's CPU per frame is the GL driver rasterising the canvas; on a machine without a GPU that is llvmpipe)")
+def threads(name):
+    m = re.search(r"thread-cpu-ms main (\d+) driver (\d+) runtime (\d+) other (\d+)", open(f"{work}/{name}.out").read())
+    return [float(x) for x in m.groups()] if m else [float("nan")] * 4
+def figures(side, scene):
+    rows = []
+    for pair in range(1, pairs + 1):
+        longer, shorter = f"{side}-{scene}-{pair}-{long}", f"{side}-{scene}-{pair}-{short}"
+        cpu_long, mem = times(longer)
+        cpu_short, _ = times(shorter)
+        extra = long - short
+        t_long, t_short = threads(longer), threads(shorter)
+        rows.append(dict(
+            cpu=(cpu_long - cpu_short) / extra * 1000,
+            main=(t_long[0] - t_short[0]) / extra, driver=(t_long[1] - t_short[1]) / extra,
+            runtime=(t_long[2] - t_short[2]) / extra, first=out(longer, "first-frame-ms"), mem=mem,
+            shown=(out(longer, "presented-frames") - out(shorter, "presented-frames")) / extra,
+            alloc=out(longer, "alloc-bytes-per-frame")))
+    return {k: statistics.median(r[k] for r in rows) for k in rows[0]}
+print(f"desktop game vs empty Raylib window, 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
+print(f"{'scene':10}{'figure':26}{'empty window':>14}{'game':>10}{'ratio':>8}")
+for scene in ("tutorial", "menu", "board", "bot"):
+    b, g = figures("base", scene), figures("game", scene)
+    def row(label, key, fmt):
+        ratio = g[key] / b[key] if b[key] == b[key] and b[key] > 0 else float("nan")
+        print(f"{scene:10}{label:26}{format(b[key], fmt):>14}{format(g[key], fmt):>10}{ratio:8.2f}")
+    row("CPU per frame (ms)", "cpu", ".3f")
+    row("  main thread (ms)", "main", ".3f")
+    row("  driver threads (ms)", "driver", ".3f")
+    row("  runtime threads (ms)", "runtime", ".3f")
+    row("first drawn frame (ms)", "first", ".0f")
+    row("peak memory (MiB)", "mem", ".1f")
+    print(f"{scene:10}{'frames shown per step':26}{'1':>14}{g['shown']:10.2f}")
+    print(f"{scene:10}{'managed bytes per frame':26}{'-':>14}{g['alloc']:10.1f}")
+print("(thread CPU is counted by the kernel in 10 ms ticks, so the split is coarser than the total; 'runtime' is .NET's")
+print(" own threads: picture painting, the garbage collector, the JIT)")
 PY

@@ -290,6 +290,7 @@ public sealed class DesktopHost
                     $"bench: step-ms {stepTicks * msPerTick / steady:F3} draw-ms {drawTicks * msPerTick / steady:F3}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"bench: steps {frames} presented-frames {gate.PresentedFrames} turns-per-second {pacer!.TurnsPerSecond}"));
+                Console.WriteLine(ThreadCpu.Report());
             }
             else
             {

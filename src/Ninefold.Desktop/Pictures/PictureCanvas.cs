@@ -15,11 +15,24 @@ public sealed class PictureCanvas
     public const float Grid = 100f;
 
     private readonly float[] pixels;
+    private readonly int length;
 
     public PictureCanvas(int size)
+        : this(size, new float[size * size * 4])
+    {
+    }
+
+    /// <summary>A canvas painted into a buffer of at least size × size × 4 floats that the caller reuses; it is cleared here.</summary>
+    public PictureCanvas(int size, float[] buffer)
     {
         Size = size;
-        pixels = new float[size * size * 4];
+        length = size * size * 4;
+        if (buffer.Length < length)
+        {
+            throw new ArgumentException($"a {size} pixel canvas needs {length} floats, not {buffer.Length}", nameof(buffer));
+        }
+        pixels = buffer;
+        Array.Clear(pixels, 0, length);
     }
 
     public int Size { get; }
@@ -44,7 +57,7 @@ public sealed class PictureCanvas
     public float Coverage()
     {
         int covered = 0;
-        for (int i = 3; i < pixels.Length; i += 4)
+        for (int i = 3; i < length; i += 4)
         {
             if (pixels[i] > 0.5f)
             {
@@ -61,25 +74,38 @@ public sealed class PictureCanvas
     /// </remarks>
     public byte[] ToRgba()
     {
-        var straight = new float[pixels.Length];
-        for (int i = 0; i < pixels.Length; i += 4)
+        var straight = new float[length];
+        Array.Copy(pixels, straight, length);
+        var bytes = new byte[length];
+        WriteStraight(straight, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the straight-alpha RGBA bytes (as <see cref="ToRgba"/>) into the start of <paramref name="destination"/>.</summary>
+    /// <remarks>Works in the canvas's own buffer, so nothing is allocated and the canvas is not to be painted on afterwards.</remarks>
+    public void FinishInto(Span<byte> destination) => WriteStraight(pixels, destination);
+
+    private void WriteStraight(float[] straight, Span<byte> bytes)
+    {
+        for (int i = 0; i < length; i += 4)
         {
-            float a = pixels[i + 3];
+            float a = straight[i + 3];
             if (a > 0f)
             {
-                straight[i] = pixels[i] / a;
-                straight[i + 1] = pixels[i + 1] / a;
-                straight[i + 2] = pixels[i + 2] / a;
+                straight[i] /= a;
+                straight[i + 1] /= a;
+                straight[i + 2] /= a;
             }
-            straight[i + 3] = a;
+            else
+            {
+                straight[i] = straight[i + 1] = straight[i + 2] = 0f;
+            }
         }
         Bleed(straight);
-        var bytes = new byte[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++)
+        for (int i = 0; i < length; i++)
         {
             bytes[i] = (byte)Math.Clamp(MathF.Round(straight[i] * 255f), 0f, 255f);
         }
-        return bytes;
     }
 
     private void Paint(Func<Vector2, float> distance, Color color, Vector4 bounds, bool erase, Func<Vector2, Color>? shade)
@@ -150,7 +176,7 @@ public sealed class PictureCanvas
         // Far from any shape, the small mip levels still mix in what is left: give it the picture's average colour.
         float r = 0f, g = 0f, b = 0f;
         int count = 0;
-        for (int i = 0; i < straight.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
             if (straight[i + 3] > 0f)
             {
@@ -164,7 +190,7 @@ public sealed class PictureCanvas
         {
             return;
         }
-        for (int i = 0; i < straight.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
             if (straight[i + 3] <= 0f && straight[i] + straight[i + 1] + straight[i + 2] <= 0f)
             {

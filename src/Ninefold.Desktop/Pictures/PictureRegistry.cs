@@ -3,41 +3,85 @@ using Raylib_cs;
 
 namespace Ninefold.Desktop.Pictures;
 
-/// <summary>Every picture the scene can name, painted once at start and kept on the GPU with mipmaps.</summary>
+/// <summary>Every picture the scene can name, painted the first time it is shown and kept on the GPU with mipmaps.</summary>
 /// <remarks>
-/// Painting runs on worker threads as soon as the host starts, while the window opens; a picture is uploaded the
-/// first time it is drawn, and if its painting has not finished by then the drawing thread paints it itself. So the
-/// first frame waits only for the pictures it shows. A name without a recipe is drawn as a plain rectangle, after one
-/// log line naming it.
+/// Before a frame is drawn, <see cref="Prepare"/> paints the pictures it names that are not on the GPU yet, all at
+/// once on worker threads, builds their mipmaps and uploads them; the painted pixels are let go as soon as the GPU
+/// has them. So the first screen waits only for its own pictures, and a picture never shown is never painted. A name
+/// without a recipe is drawn as a plain rectangle, after one log line naming it.
 /// </remarks>
 public sealed class PictureRegistry : IDisposable
 {
+    private static readonly int MaxSize = PictureBook.All.Values.Max(r => r.Size);
+
     private readonly ILog log;
-    private readonly Dictionary<string, Lazy<byte[]>> painted = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BakedPicture> baked = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly List<PictureRecipe> wanted = [];
 
     public PictureRegistry(ILog log)
     {
         this.log = log;
-        foreach (PictureRecipe recipe in PictureBook.All.Values)
-        {
-            if (recipe.Paint is not null)
-            {
-                painted[recipe.Name] = new Lazy<byte[]>(() => PaintRecipe(recipe), LazyThreadSafetyMode.ExecutionAndPublication);
-            }
-        }
-        Lazy<byte[]>[] work = [.. painted.Values];
-        // Half the cores: the window, the GL driver and the JIT need the rest at the same moment.
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        _ = Task.Run(() => Parallel.ForEach(work, parallel, lazy => _ = lazy.Value));
     }
 
-    public static byte[] PaintRecipe(PictureRecipe recipe)
+    /// <summary>Paints and uploads, in parallel, every picture the draw list names that is not on the GPU yet.</summary>
+    public void Prepare(DrawList list)
     {
-        var canvas = new PictureCanvas(recipe.Size);
+        wanted.Clear();
+        // The disc every line and round corner is cut from.
+        Want(Scene.Pictures.Stick);
+        List<Component> worldItems = list.WorldItems;
+        for (int i = 0; i < worldItems.Count; i++)
+        {
+            switch (worldItems[i])
+            {
+                case SpriteRenderer sprite: Want(sprite.Picture); break;
+                case ParticleEmitter emitter: Want(emitter.Picture); break;
+            }
+        }
+        List<Component> screenItems = list.ScreenItems;
+        for (int i = 0; i < screenItems.Count; i++)
+        {
+            if (screenItems[i] is Ninefold.Platform.Image { Picture: string name })
+            {
+                Want(name);
+            }
+        }
+        if (wanted.Count > 0)
+        {
+            PaintWanted();
+        }
+    }
+
+    // Apart from Prepare: the lambda captures the results, and a captured local is allocated where its method
+    // starts, which would be every frame.
+    private void PaintWanted()
+    {
+        var chains = new byte[wanted.Count][];
+        // Half the cores: the GL driver's threads want the rest. Each worker paints into one buffer of its own.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, wanted.Count, parallel, () => new float[MaxSize * MaxSize * 4], (i, _, buffer) =>
+        {
+            chains[i] = PaintChain(wanted[i], buffer);
+            return buffer;
+        }, _ => { });
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            PictureRecipe recipe = wanted[i];
+            baked[recipe.Name] = new BakedPicture(recipe, Upload(recipe.Size, chains[i]));
+        }
+        wanted.Clear();
+    }
+
+    /// <summary>Paints a recipe into a buffer the caller reuses and returns its picture with the mipmaps after it.</summary>
+    public static byte[] PaintChain(PictureRecipe recipe, float[] buffer)
+    {
+        var canvas = new PictureCanvas(recipe.Size, buffer);
         recipe.Paint!(canvas);
-        return canvas.ToRgba();
+        byte[] chain = new byte[MipChain.Length(recipe.Size)];
+        canvas.FinishInto(chain);
+        MipChain.FillLevels(chain, recipe.Size);
+        return chain;
     }
 
     /// <summary>The picture by name; false (and one log line per name) when the scene names one that does not exist.</summary>
@@ -55,7 +99,7 @@ public sealed class PictureRegistry : IDisposable
             }
             return false;
         }
-        picture = new BakedPicture(recipe, recipe.Paint is null ? default : Upload(recipe.Size, painted[name].Value));
+        picture = new BakedPicture(recipe, recipe.Paint is null ? default : Upload(recipe.Size, PaintChain(recipe, new float[recipe.Size * recipe.Size * 4])));
         baked[name] = picture;
         return true;
     }
@@ -72,22 +116,38 @@ public sealed class PictureRegistry : IDisposable
         baked.Clear();
     }
 
-    private static unsafe Texture2D Upload(int size, byte[] rgba)
+    private void Want(string name)
+    {
+        if (baked.ContainsKey(name) || !PictureBook.TryGet(name, out PictureRecipe recipe))
+        {
+            return;
+        }
+        if (recipe.Paint is null)
+        {
+            baked[name] = new BakedPicture(recipe, default);
+        }
+        else if (!wanted.Contains(recipe))
+        {
+            wanted.Add(recipe);
+        }
+    }
+
+    /// <summary>Uploads a picture with its whole mip chain (see <see cref="MipChain"/>).</summary>
+    private static unsafe Texture2D Upload(int size, byte[] chain)
     {
         Texture2D texture;
-        fixed (byte* data = rgba)
+        fixed (byte* data = chain)
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = size,
                 Height = size,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         // Bilinear within the nearest mipmap level: as sharp as trilinear to the eye, and half the texture reads,
         // which counts on a machine that renders in software.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -8,7 +8,8 @@ namespace Ninefold.Desktop.Rendering;
 /// Text is drawn from the smallest loaded size at least as large as it appears on screen, so glyphs are only ever
 /// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the Ladder covers big
 /// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font, with
-/// one log line.
+/// one log line. A size starts with the printable ASCII letters only, which is all most of the game's text uses, and
+/// is built again with the whole Latin set the first time a text drawn at it needs more.
 /// </remarks>
 public sealed class FontSet : IDisposable
 {
@@ -27,7 +28,10 @@ public sealed class FontSet : IDisposable
         bold = new Weight(Path.Combine(folder, BoldFile), codepoints, log);
     }
 
-    public GlyphFont Pick(bool isBold, float pixelSize) => (isBold ? bold : regular).Pick(pixelSize);
+    public GlyphFont Pick(bool isBold, float pixelSize) => (isBold ? bold : regular).Pick(pixelSize, "");
+
+    /// <summary>The size for <paramref name="pixelSize"/>, with every glyph of <paramref name="text"/> in it.</summary>
+    public GlyphFont Pick(bool isBold, float pixelSize, string text) => (isBold ? bold : regular).Pick(pixelSize, text);
 
     public void Dispose()
     {
@@ -42,6 +46,7 @@ public sealed class FontSet : IDisposable
         private readonly int[] codepoints;
         private readonly ILog log;
         private readonly GlyphFont?[] loaded = new GlyphFont?[Ladder.Length];
+        private readonly bool[] whole = new bool[Ladder.Length];
         private GlyphFont? fallback;
 
         public Weight(string path, int[] codepoints, ILog log)
@@ -56,7 +61,7 @@ public sealed class FontSet : IDisposable
             }
         }
 
-        public GlyphFont Pick(float pixelSize)
+        public GlyphFont Pick(float pixelSize, string text)
         {
             if (fallback is not null)
             {
@@ -71,7 +76,35 @@ public sealed class FontSet : IDisposable
                     break;
                 }
             }
-            return loaded[index] ??= Load(index);
+            GlyphFont? font = loaded[index];
+            if (font is null)
+            {
+                font = loaded[index] = Load(index, Ascii);
+            }
+            if (!whole[index] && fallback is null && !IsAscii(text))
+            {
+                // A letter beyond ASCII: this size is built again with all of them, once.
+                whole[index] = true;
+                GlyphFont all = Load(index, codepoints);
+                if (font.Owned && !ReferenceEquals(all, font))
+                {
+                    Raylib.UnloadFont(font.Font);
+                }
+                font = loaded[index] = all;
+            }
+            return font;
+        }
+
+        private static bool IsAscii(string text)
+        {
+            foreach (char c in text)
+            {
+                if (c is < ' ' or > '~' && c != '\n')
+                {
+                    return false;
+                }
+            }
+            return true;
         }
 
         public void Dispose()
@@ -93,9 +126,9 @@ public sealed class FontSet : IDisposable
             return new GlyphFont(font, owned: false);
         }
 
-        private GlyphFont Load(int index)
+        private GlyphFont Load(int index, int[] set)
         {
-            Font font = Raylib.LoadFontEx(path, Ladder[index], codepoints, codepoints.Length);
+            Font font = Raylib.LoadFontEx(path, Ladder[index], set, set.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");
@@ -106,6 +139,8 @@ public sealed class FontSet : IDisposable
             return new GlyphFont(font, owned: true);
         }
     }
+
+    private static readonly int[] Ascii = [.. Enumerable.Range(32, 95)];
 
     private static int[] Codepoints()
     {

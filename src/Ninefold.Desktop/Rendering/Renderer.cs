@@ -24,7 +24,7 @@ public sealed class Renderer
     private readonly PictureRegistry pictures;
     private readonly FontSet fonts;
     private readonly uint whiteTexture;
-    private readonly Texture2D disc;
+    private Texture2D disc;
 
     // Window pixels per logical pixel, to pick font sizes that are never enlarged on screen.
     private float pixelScale = 1f;
@@ -36,12 +36,18 @@ public sealed class Renderer
         this.pictures = pictures;
         this.fonts = fonts;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        disc = pictures.TryGet(Scene.Pictures.Stick, out BakedPicture stick) ? stick.Texture : default;
     }
+
+    /// <summary>Makes ready, before drawing starts, the pictures the list shows for the first time.</summary>
+    public void Prepare(DrawList list) => pictures.Prepare(list);
 
     public void Draw(World world, DrawList list, float windowPixelsPerLogicalPixel)
     {
         pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
+        if (disc.Id == 0 && pictures.TryGet(Scene.Pictures.Stick, out BakedPicture stick))
+        {
+            disc = stick.Texture;
+        }
         Camera? camera = world.MainCamera;
         if (camera is not null)
         {
@@ -318,7 +324,7 @@ public sealed class Renderer
 
     private void DrawText(TextLabel label, float fontSize, Vector4 box, float alpha)
     {
-        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale);
+        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, label.Text);
         PColor outline = label.OutlineColor;
         TextPainter.Draw(
             font,
@@ -364,10 +370,10 @@ public sealed class Renderer
     /// <summary>A word fitted to its box in the heavy weight, over a soft drop shadow.</summary>
     private void DrawWord(string word, float x, float y, float w, float h, RColor tint)
     {
-        GlyphFont probe = fonts.Pick(true, 100f);
+        GlyphFont probe = fonts.Pick(true, 100f, word);
         float widthAt100 = TextPainter.Measure(probe, word, 100f);
         float size = MathF.Min(h * 0.8f, widthAt100 > 0f ? w * 0.94f * 100f / widthAt100 : h);
-        GlyphFont font = fonts.Pick(true, size * pixelScale);
+        GlyphFont font = fonts.Pick(true, size * pixelScale, word);
         var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.25f));
         var box = new Vector4(x, y, w, h);
         TextPainter.Draw(font, word, size, box + new Vector4(0f, size * 0.06f, 0f, 0f), Ninefold.Platform.TextAlignment.Center, shadow, default);

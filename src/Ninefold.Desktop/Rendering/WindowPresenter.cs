@@ -63,6 +63,10 @@ public sealed class WindowPresenter : IDisposable
         int frameHeight = Raylib.GetRenderHeight();
         CanvasBox box = CanvasBox.In(frameWidth, frameHeight);
         bool drawable = box.Width > 0 && box.Height > 0 && !Raylib.IsWindowMinimized();
+        if (drawable)
+        {
+            renderer.Prepare(list);
+        }
         if (drawable && throughTexture)
         {
             DrawIntoTexture(world, list, box);

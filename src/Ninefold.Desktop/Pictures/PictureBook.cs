@@ -275,7 +275,7 @@ public static class PictureBook
     private static void SlotBackground(PictureCanvas c)
     {
         c.Fill(Box(50, 50, 47, 47, 16), White);
-        c.Fill(Outline(Box(50, 50, 47, 47, 16), 1.6f), Color.Html("#8C8C8CFF"));
+        c.Fill(Outline(Box(50, 50, 47, 47, 16), 1.4f), Color.Html("#737373FF"));
         c.Fill(Box(50, 51.5f, 41, 41, 12), Color.Html("#E4E4E4FF"));
     }
 

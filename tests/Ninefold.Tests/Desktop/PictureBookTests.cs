@@ -1,5 +1,7 @@
 using Ninefold.Desktop.Pictures;
+using Ninefold.Platform;
 using Ninefold.Scene;
+using Ninefold.Tests.Settings;
 
 namespace Ninefold.Tests.Desktop;
 
@@ -54,5 +56,31 @@ public sealed class PictureBookTests
 
         Assert.Equal(0, rgba[3]);
         Assert.Equal(255, rgba[0]);
+    }
+
+    /// <summary>An empty slot reads as a slot on either ground: its edge, the slot's tint darkened by the picture,
+    /// stands clear of the ground around it, by day and by night.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEmptySlotsEdgeStandsOutFromTheGround(bool night)
+    {
+        PictureBook.TryGet(Pictures.SlotBackground, out PictureRecipe recipe);
+        var canvas = new PictureCanvas(100);
+        recipe.Paint!(canvas);
+        byte[] rgba = canvas.ToRgba();
+        int darkest = 255;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i + 3] == 255)
+            {
+                darkest = Math.Min(darkest, rgba[i]);
+            }
+        }
+        ThemePalette theme = night ? ThemePalette.Night : ThemePalette.Day;
+        float f = darkest / 255f;
+        Color edge = new(theme.SlotBackground.R * f, theme.SlotBackground.G * f, theme.SlotBackground.B * f, 1f);
+        double apart = ColourVision.Distance(ColourVision.Seen(edge, null), ColourVision.Seen(theme.Background, null));
+        Assert.True(apart >= 5, $"the slot's edge is only {apart:0.0} from the ground");
     }
 }

@@ -29,7 +29,7 @@ public sealed class ControllerUI : Component
     private int newScore;
     private float counter;
     private readonly float cooldownCounter = 1f;
-    private ControllerRewardedAd? ctrlRewardedAd;
+    private ControllerRewardedAd ctrlRewardedAd = null!;
     private Action? backRequestHandler;
 
     /// <summary>The start-over confirmation box holding the check and the cross.</summary>
@@ -260,7 +260,7 @@ public sealed class ControllerUI : Component
     }
 
     /// <summary>A video for coins; the adapter sends its own usage events.</summary>
-    public void Button_videoHandler() => ctrlRewardedAd?.ShowAd(true);
+    public void Button_videoHandler() => ctrlRewardedAd.ShowAd(true);
 
     public void ButtonExclamationHandler()
     {
@@ -340,7 +340,7 @@ public sealed class ControllerUI : Component
 
         GameOverPanel?.SetActive(false);
         ButtonExclamation?.GameObject.SetActive(false);
-        ctrlRewardedAd = GetComponent<ControllerRewardedAd>();
+        ctrlRewardedAd = GetRequiredComponent<ControllerRewardedAd>();
     }
 
     /// <summary>The back key: closes the screen on top, else the start-over box, else pauses a game in play; it never quits.</summary>

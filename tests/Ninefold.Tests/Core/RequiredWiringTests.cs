@@ -19,6 +19,7 @@ public class RequiredWiringTests
         { "the score", go => go.AddComponent<ControllerScore>(), nameof(ControllerMain) },
         { "the colour-blind switch", go => go.AddComponent<ControllerColorBlindMode>(), nameof(Holder) },
         { "the saved game", go => go.AddComponent<ControllerSave>(), nameof(Holder) },
+        { "the screens", go => go.AddComponent<Ninefold.UI.ControllerUI>(), "ControllerRewardedAd" },
     };
 
     [Theory]

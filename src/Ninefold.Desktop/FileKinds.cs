@@ -86,7 +86,8 @@ public static partial class FileKinds
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             // One byte past the limit tells a large file apart without reading it all.
-            byte[] buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(stream.Length + 1, 1))];
+            // Sized by the file's length, but never below a page: some system files report a length of 0.
+            byte[] buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(stream.Length + 1, 4096))];
             int length = 0;
             int read;
             while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)

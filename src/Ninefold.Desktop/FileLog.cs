@@ -48,7 +48,7 @@ public sealed partial class FileLog : ILog, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            this.errors.WriteLine($"log: cannot write {Escape(path)} ({ex.Message}); logging to stderr only");
+            ToErrors($"log: cannot write {Escape(path)} ({ex.Message}); logging to stderr only");
         }
     }
 
@@ -156,12 +156,25 @@ public sealed partial class FileLog : ILog, IDisposable
                 // A full disk or a file-size limit (which .NET reports as an argument out of range) must not take the
                 // game down: the file is given up and every line from here on reaches stderr below.
                 CloseQuietly();
-                errors.WriteLine($"log: cannot write {Escape(Path)} ({ex.Message}); logging to stderr only");
+                ToErrors($"log: cannot write {Escape(Path)} ({ex.Message}); logging to stderr only");
             }
             if (toErrors || file is null)
             {
-                errors.WriteLine($"{level}: {clean}");
+                ToErrors($"{level}: {clean}");
             }
+        }
+    }
+
+    // A terminal that hung up (SIGHUP) answers writes with an I/O error; the game goes on without its stderr.
+    private void ToErrors(string line)
+    {
+        try
+        {
+            errors.WriteLine(line);
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            // Nowhere left to say it.
         }
     }
 
@@ -194,7 +207,7 @@ public sealed partial class FileLog : ILog, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            errors.WriteLine($"log: cannot start a new {Escape(Path)} ({ex.Message}); logging to stderr only");
+            ToErrors($"log: cannot start a new {Escape(Path)} ({ex.Message}); logging to stderr only");
         }
     }
 }

@@ -131,7 +131,7 @@ public sealed class InstanceLock : IDisposable
 
     private static bool IsHeldElsewhere(IOException ex) =>
         // EWOULDBLOCK from flock (Linux 11, macOS 35), or a sharing or lock violation on Windows.
-        ex.HResult is 11 or 35 || (ex.HResult & 0xFFFF) is 32 or 33;
+        OperatingSystem.IsWindows() ? (ex.HResult & 0xFFFF) is 32 or 33 : ex.HResult is 11 or 35;
 
     private static void TryDelete(string path)
     {

@@ -75,12 +75,18 @@ public sealed class SystemKillDuringPlayTests : IDisposable
     {
         using var display = VirtualDisplay.Start(800, 1000);
         using GameProcess first = StartPlaying(display);
+        // The bot buys nothing, so the stored coins may only go up: a second game writing its own would take them down.
+        int coins = StoredCoins();
         for (int launch = 0; launch < 3; launch++)
         {
             using var second = GameProcess.Start(display.Name, folder, "--window", "540x960", "--autoplay", "--ads", "none");
             Assert.Equal(0, second.WaitForExit(Deadline));
             Assert.Contains("already running with the data folder", second.Output);
             Assert.Contains("brought to the front", second.Output);
+            Thread.Sleep(1000);
+            int now = StoredCoins();
+            Assert.True(now >= coins, $"the stored coins went down from {coins} to {now}");
+            coins = now;
         }
         Assert.False(first.HasExited, "the first game ended: " + first.Output);
         first.Signal("TERM");
@@ -90,8 +96,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         string[] log = File.ReadAllLines(LogPath);
         Assert.Single(log, l => l.Contains(" info: start: ", StringComparison.Ordinal));
         Assert.Equal(3, log.Count(l => l.Contains("brought to the front for a second launch", StringComparison.Ordinal)));
-        var store = new JsonFilePreferences(PreferencesPath);
-        Assert.True(store.GetInt(CoinController.UserCoinAmountKey) >= 4321 - 1000, "the coins went down by more than the bot can spend");
+        Assert.True(StoredCoins() >= coins, "coins were lost at the close");
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(PreferencesPath)!, "*.damaged-*"));
     }
 
@@ -217,6 +222,13 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Thread.Sleep(3000);
         Assert.False(game.HasExited, "the game ended before the fault: " + game.Output);
         return game;
+    }
+
+    // Read as plain JSON: opening a store would tidy the running game's files under it.
+    private int StoredCoins()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PreferencesPath));
+        return document.RootElement.GetProperty("ints").GetProperty(CoinController.UserCoinAmountKey).GetInt32();
     }
 
     private void AssertGameSaved()

@@ -460,6 +460,12 @@ public sealed class PlayThroughTests : IDisposable
             f => IsGameOver(f) && f.Count(card, 250, 8, theme.Panel, theme.Background) > 60000 && (f.Count(offer, 50, 20, theme.Positive) > 1500) == withContinue);
         f = Still(game, "the game-over card", card, 280);
         Save(f, withContinue ? "game-over" : "game-over-no-video");
+        // The theme table as the window shows it: the card and the continue plate are both drawn in the ground colour.
+        Assert.True(f.IsNear(layout.Of("GameOverCard", -270f, 150f), theme.Background), "the game-over card is not in the theme's ground colour");
+        if (withContinue)
+        {
+            Assert.True(f.IsNear(layout.Of("ButtonWatchVideo", -140f, -70f), theme.Background), "the continue plate is not in the theme's ground colour");
+        }
     }
 
     private bool IsGameOver(Frame f) => f.IsNear(new WindowPoint(8, 8), Color.Lerp(theme.Background, theme.Scrim.WithAlpha(1f), theme.Scrim.A), 10);

@@ -14,7 +14,8 @@ namespace Ninefold.Tests.EndToEnd;
 /// Each stage waits for what a player would see next (pixels at positions read from the scene) and, where the game
 /// also stores it, for the stored state; every stage leaves a picture in the test output's end-to-end folder. With
 /// NINEFOLD_DOCS_PICTURES set to a folder, the pictures the README shows are written there too
-/// (docs/make-screenshots.sh does this). Every launch must end by the close button and leave no error in the log.
+/// (docs/make-screenshots.sh does this). Every launch must quit cleanly (by the close button, Ctrl+Q or the menu's Quit)
+/// and leave no error in the log.
 /// </remarks>
 public sealed class PlayThroughTests : IDisposable
 {

@@ -10,7 +10,8 @@
 # median of the pairs; CPU per frame is the difference between a long and a short run divided by the extra frames,
 # so start-up does not leak into it; both sides run in the same environment with the driver's thread count left
 # at its default. Scenes: a first launch (the tutorial), the main menu of a later launch, an idle board (a saved
-# game reloaded with a click on Play and left alone), and bot play.
+# game reloaded with a click on Play and left alone), and bot play. The later launches find the pictures painted by
+# an earlier one, as a player's would; the first launch paints its own.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 pairs=${1:-3}
@@ -51,12 +52,14 @@ run() { # out-name frames command...
   /usr/bin/time -f "%U %S %M" -o "$work/$name.time" "$@" >"$work/$name.out" 2>"$work/$name.err"
 }
 fresh() { # scene data-folder: a data folder as the scene starts from
-  rm -rf "$2"; mkdir -p "$2/data"
+  rm -rf "$2"; mkdir -p "$2/data" "$2/state"
   case $1 in
     tutorial) ;;
     board) cp -r "$work/saved/data/." "$2/data/" ;;
     *) printf '%s' "$later" >"$2/data/preferences.json" ;;
   esac
+  # A later launch finds the pictures an earlier one painted (a build without that cache has none to copy).
+  if [ "$1" != tutorial ] && [ -d "$work/saved/state/pictures" ]; then cp -r "$work/saved/state/pictures" "$2/state/"; fi
 }
 game_run() { # scene frames name
   local scene=$1 frames=$2 name=$3 data="$work/data-$3"

@@ -109,8 +109,8 @@ public sealed class DesktopHost
         }
         var context = new DesktopContext(options, folders, log, configuration);
 
-        // Painting the pictures starts now, on worker threads, while the window and the GL context come up.
-        var pictures = new PictureRegistry(log);
+        // Pictures are painted when first shown, or read back from the ones painted by an earlier launch.
+        var pictures = new PictureRegistry(log, new PictureCache(Path.Combine(folders.State, "pictures"), log));
 
         RaylibLog.Attach(log);
         AlsaErrors.Silence(log);

@@ -14,6 +14,7 @@ public sealed class FramePacer
 {
     private const double Slack = 0.2;
 
+    private readonly Func<long> clock;
     private readonly double stepSeconds;
     private readonly double turnSeconds;
     private long lastTurn;
@@ -23,8 +24,10 @@ public sealed class FramePacer
 
     /// <param name="stepsPerSecond">The game's fixed step rate.</param>
     /// <param name="refreshRate">The monitor's refresh rate in hertz; 0 or an absurd value when unknown.</param>
-    public FramePacer(int stepsPerSecond, int refreshRate)
+    /// <param name="clock">Timestamps in <see cref="Stopwatch"/> ticks; the stopwatch's own when null.</param>
+    public FramePacer(int stepsPerSecond, int refreshRate, Func<long>? clock = null)
     {
+        this.clock = clock ?? Stopwatch.GetTimestamp;
         stepSeconds = 1.0 / Math.Max(1, stepsPerSecond);
         TurnsPerSecond = refreshRate is >= 30 and <= 480 ? Math.Max(refreshRate, Math.Max(1, stepsPerSecond)) : Math.Max(1, stepsPerSecond);
         turnSeconds = 1.0 / TurnsPerSecond;
@@ -42,7 +45,7 @@ public sealed class FramePacer
     /// <summary>The whole steps due since the last turn (0 when the monitor is faster than the game).</summary>
     public int StepsDue()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = clock();
         if (lastTurn != 0)
         {
             double elapsed = Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, DesktopHost.MaxFrameSeconds);
@@ -58,14 +61,14 @@ public sealed class FramePacer
     /// <summary>Records how long the buffer swap of a presented frame took, to learn whether it waits for the monitor.</summary>
     public void SwapTook(long startTimestamp)
     {
-        double seconds = Stopwatch.GetElapsedTime(startTimestamp).TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(startTimestamp, clock()).TotalSeconds;
         swapAverage += (seconds - swapAverage) * 0.1;
     }
 
     /// <summary>Sleeps out the rest of the turn; a presented frame whose swap waits for the monitor has already done so.</summary>
     public void WaitForNextTurn(bool presented)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = clock();
         long period = (long)(turnSeconds * Stopwatch.Frequency);
         if (presented && swapAverage > turnSeconds * 0.5)
         {

@@ -19,9 +19,14 @@ public sealed class PictureRegistry : IDisposable
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly List<PictureRecipe> wanted = [];
 
-    public PictureRegistry(ILog log)
+    private readonly PictureCache? cache;
+
+    /// <param name="log">Where unknown names and cache troubles are told.</param>
+    /// <param name="cache">Painted pictures kept from an earlier launch, or null to paint every one.</param>
+    public PictureRegistry(ILog log, PictureCache? cache = null)
     {
         this.log = log;
+        this.cache = cache;
     }
 
     /// <summary>Paints and uploads, in parallel, every picture the draw list names that is not on the GPU yet.</summary>
@@ -58,17 +63,32 @@ public sealed class PictureRegistry : IDisposable
     private void PaintWanted()
     {
         var chains = new byte[wanted.Count][];
+        var offsets = new int[wanted.Count];
+        var missing = new List<int>();
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if ((chains[i] = cache?.TryRead(wanted[i], out offsets[i])!) is null)
+            {
+                missing.Add(i);
+            }
+        }
         // Half the cores: the GL driver's threads want the rest. Each worker paints into one buffer of its own.
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, wanted.Count, parallel, () => new float[MaxSize * MaxSize * 4], (i, _, buffer) =>
+        Parallel.For(0, missing.Count, parallel, () => new float[MaxSize * MaxSize * 4], (j, _, buffer) =>
         {
+            int i = missing[j];
             chains[i] = PaintChain(wanted[i], buffer);
+            offsets[i] = 0;
             return buffer;
         }, _ => { });
+        foreach (int i in missing)
+        {
+            cache?.Write(wanted[i], chains[i]);
+        }
         for (int i = 0; i < wanted.Count; i++)
         {
             PictureRecipe recipe = wanted[i];
-            baked[recipe.Name] = new BakedPicture(recipe, Upload(recipe.Size, chains[i]));
+            baked[recipe.Name] = new BakedPicture(recipe, Upload(recipe.Size, chains[i].AsSpan(offsets[i])));
         }
         wanted.Clear();
     }
@@ -133,7 +153,7 @@ public sealed class PictureRegistry : IDisposable
     }
 
     /// <summary>Uploads a picture with its whole mip chain (see <see cref="MipChain"/>).</summary>
-    private static unsafe Texture2D Upload(int size, byte[] chain)
+    private static unsafe Texture2D Upload(int size, ReadOnlySpan<byte> chain)
     {
         Texture2D texture;
         fixed (byte* data = chain)

@@ -1,0 +1,93 @@
+using Ninefold.Desktop.Pictures;
+using Ninefold.Platform;
+using Ninefold.Scene;
+
+namespace Ninefold.Tests.Desktop;
+
+/// <summary>Painted pictures come back from disk exactly as painted, and a bad cache file is only ever a reason to paint again.</summary>
+public sealed class PictureCacheTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ninefold-pictures-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog log = new();
+    private readonly PictureRecipe coin;
+    private readonly byte[] painted;
+
+    public PictureCacheTests()
+    {
+        Assert.True(PictureBook.TryGet(Pictures.IconCoin, out coin!));
+        painted = PictureRegistry.PaintChain(coin, new float[coin.Size * coin.Size * 4]);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_written_picture_reads_back_byte_for_byte_and_a_missing_one_quietly_reads_as_none()
+    {
+        var cache = new PictureCache(folder, log);
+        Assert.Null(cache.TryRead(coin, out _));
+        cache.Write(coin, painted);
+        byte[]? file = new PictureCache(folder, log).TryRead(coin, out int offset);
+        Assert.NotNull(file);
+        Assert.Equal(painted, file.AsSpan(offset).ToArray());
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("one pixel changed")]
+    [InlineData("another build")]
+    [InlineData("not a cache file")]
+    [InlineData("empty")]
+    [InlineData("a folder in its place")]
+    public void A_bad_file_is_ignored_with_one_log_line_and_written_again(string damage)
+    {
+        var cache = new PictureCache(folder, log);
+        cache.Write(coin, painted);
+        string path = Directory.GetFiles(folder).Single();
+        byte[] file = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(path, file[..(file.Length / 2)]); break;
+            case "one pixel changed": file[^100] ^= 0x40; File.WriteAllBytes(path, file); break;
+            case "another build": file[8] ^= 0xFF; File.WriteAllBytes(path, file); break;
+            case "not a cache file": File.WriteAllText(path, "{ \"not\": \"pixels\" }"); break;
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "a folder in its place": File.Delete(path); Directory.CreateDirectory(path); break;
+        }
+
+        Assert.Null(cache.TryRead(coin, out _));
+        Assert.Single(log.Lines);
+        Assert.Contains("painting it afresh", log.Lines[0].Message, StringComparison.Ordinal);
+
+        if (damage != "a folder in its place")
+        {
+            cache.Write(coin, painted);
+            Assert.Equal(painted, cache.TryRead(coin, out int offset)!.AsSpan(offset).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_one_log_line_however_many_pictures_are_kept()
+    {
+        // A file where the folder should be: nothing can be created under it, whoever runs the test.
+        File.WriteAllText(folder, "in the way");
+        try
+        {
+            var cache = new PictureCache(Path.Combine(folder, "pictures"), log);
+            cache.Write(coin, painted);
+            cache.Write(coin, painted);
+            Assert.Null(cache.TryRead(coin, out _));
+            Assert.Single(log.Lines);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+}

@@ -457,7 +457,7 @@ public sealed class DesktopHost
     {
         drawList.Build(world);
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-        bool owed = redrawOwed;
+        bool owed = redrawOwed | ExposeWatch.Uncovered();
         redrawOwed = false;
         if (!gate.ShouldPresent(drawList.Signature, WindowState.Read(), InputActivity.Seen(), owed, now))
         {

@@ -64,24 +64,30 @@ public sealed class Renderer
         // Whatever lies under an opaque image covering the whole canvas (a menu's backdrop) cannot be seen, and on a
         // machine that renders in software every covered pixel drawn is time taken from the frame.
         List<Component> screenItems = list.ScreenItems;
-        int firstScreenItem = 0;
+        int cover = -1;
         for (int i = screenItems.Count - 1; i >= 0; i--)
         {
-            if (screenItems[i] is PImage cover && CoversCanvas(cover))
+            if (screenItems[i] is PImage image && CoversCanvas(image))
             {
-                firstScreenItem = i;
+                cover = i;
                 break;
             }
         }
 
-        // The clear is a pass over the whole canvas too: a cover makes it needless.
-        if (firstScreenItem == 0)
+        // The cover itself is a plain opaque colour over the whole canvas, which is what a clear makes, and a clear
+        // is the cheapest fill there is; without a cover the canvas is cleared to the camera's background.
+        int firstScreenItem = cover + 1;
+        if (cover >= 0)
+        {
+            ColorClear.Clear(ToRaylib(((PImage)screenItems[cover]).Color.WithAlpha(1f)));
+        }
+        else
         {
             ColorClear.Clear(camera is null ? RColor.Black : ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
         }
 
         List<Component> worldItems = list.WorldItems;
-        for (int i = 0; i < worldItems.Count && firstScreenItem == 0; i++)
+        for (int i = 0; i < worldItems.Count && cover < 0; i++)
         {
             switch (worldItems[i])
             {

@@ -27,6 +27,7 @@ public sealed class WindowPresenter : IDisposable
     {
         this.renderer = renderer;
         this.throughTexture = throughTexture;
+        ExposeWatch.Start();
     }
 
     /// <summary>When the last frame's drawing was handed to the driver, before the buffers were swapped.</summary>
@@ -49,6 +50,12 @@ public sealed class WindowPresenter : IDisposable
     }
 
     public void Dispose()
+    {
+        ExposeWatch.Stop();
+        UnloadTexture();
+    }
+
+    private void UnloadTexture()
     {
         if (textureWidth > 0)
         {
@@ -166,7 +173,7 @@ public sealed class WindowPresenter : IDisposable
     {
         if (box.Width != textureWidth || box.Height != textureHeight)
         {
-            Dispose();
+            UnloadTexture();
             canvas = Raylib.LoadRenderTexture(box.Width, box.Height);
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             textureWidth = box.Width;

@@ -17,9 +17,12 @@ public abstract class HitArea : Component
     public bool IsScreenSpace => Transform is RectTransform;
 
     /// <summary>Whether the point (in the area's own space: screen or world) lies inside.</summary>
-    public bool Contains(Vector2 point)
+    public bool Contains(Vector2 point) => Contains(point, WorldPose.Of(Transform));
+
+    /// <summary>The same test, with the area's world pose already at hand.</summary>
+    internal bool Contains(Vector2 point, in WorldPose pose)
     {
-        Vector3 local = Transform.InverseTransformPoint(new Vector3(point, Transform.Position.Z));
+        Vector3 local = pose.InverseTransformPoint(new Vector3(point, pose.Position.Z));
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
     }
 

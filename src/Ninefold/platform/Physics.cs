@@ -37,8 +37,9 @@ public sealed class Physics
             {
                 continue;
             }
-            float distance = area.Transform.Position.Z - origin.Z;
-            if (distance >= 0f && distance <= bestDistance && area.Contains(point))
+            WorldPose pose = WorldPose.Of(area.Transform);
+            float distance = pose.Position.Z - origin.Z;
+            if (distance >= 0f && distance <= bestDistance && area.Contains(point, pose))
             {
                 best = area;
                 bestDistance = distance;

@@ -76,7 +76,7 @@ public sealed class PointerInput
         canvases.Sort(topCanvasFirst);
         foreach (Canvas canvas in canvases)
         {
-            GameObject? hit = HitScreenTree(canvas.Transform, screen);
+            GameObject? hit = HitScreenTree(canvas.Transform, WorldPose.Of(canvas.Transform), screen);
             if (hit is not null)
             {
                 return hit;
@@ -200,7 +200,9 @@ public sealed class PointerInput
         return null;
     }
 
-    private static GameObject? HitScreenTree(Transform t, Vector2 screen)
+    /// <summary>The topmost element under the point; each element's world pose is its parent's carried down, so
+    /// nothing up the chain is composed again for every element tested.</summary>
+    private static GameObject? HitScreenTree(Transform t, in WorldPose pose, Vector2 screen)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {
@@ -208,16 +210,21 @@ public sealed class PointerInput
         }
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
-            GameObject? hit = HitScreenTree(t.GetChild(i), screen);
+            Transform child = t.GetChild(i);
+            if (!child.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            GameObject? hit = HitScreenTree(child, pose.Child(t, child), screen);
             if (hit is not null)
             {
                 return hit;
             }
         }
-        return TakesPress(t.GameObject, screen) ? t.GameObject : null;
+        return TakesPress(t.GameObject, pose, screen) ? t.GameObject : null;
     }
 
-    private static bool TakesPress(GameObject go, Vector2 screen)
+    private static bool TakesPress(GameObject go, in WorldPose pose, Vector2 screen)
     {
         if (go.Transform is not RectTransform rect)
         {
@@ -242,7 +249,9 @@ public sealed class PointerInput
             {
                 continue;
             }
-            bool inside = c is HitArea hitArea ? hitArea.Contains(screen) : rect.ContainsScreenPoint(screen);
+            bool inside = c is HitArea hitArea
+                ? hitArea.Contains(screen, pose)
+                : rect.ContainsLocalPoint(pose.InverseTransformPoint(new Vector3(screen, 0f)), pose.Size);
             if (inside)
             {
                 return true;

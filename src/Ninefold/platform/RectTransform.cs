@@ -28,42 +28,50 @@ public sealed class RectTransform : Transform
     public float LocalZ { get; set; }
 
     /// <summary>The element's rectangle size in its own (unscaled) units.</summary>
-    public Vector2 Size => (ParentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+    public Vector2 Size => SizeIn(ParentSize);
 
     private RectTransform? ParentRect => Parent as RectTransform;
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
-    /// <summary>The point of the parent's rectangle that the anchored position is measured from.</summary>
-    private Vector2 AnchorReference
+    public override Vector3 LocalPosition
     {
-        get
+        get => LocalPositionIn(ParentRect, ParentSize);
+        set
         {
-            RectTransform? parent = ParentRect;
-            if (parent is null)
-            {
-                return Vector2.Zero;
-            }
-            Vector2 parentSize = parent.Size;
-            Vector2 parentMin = -parent.Pivot * parentSize;
-            Vector2 anchorMinPos = parentMin + (AnchorMin * parentSize);
-            Vector2 anchorMaxPos = parentMin + (AnchorMax * parentSize);
-            return anchorMinPos + ((anchorMaxPos - anchorMinPos) * Pivot);
+            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(ParentRect, ParentSize);
+            LocalZ = value.Z;
         }
     }
 
-    public override Vector3 LocalPosition
+    /// <summary>The size within a parent rectangle of the given size.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) => (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+
+    /// <summary>The local position within the parent rectangle (null when the parent is not one) of the given size.</summary>
+    internal Vector3 LocalPositionIn(RectTransform? parent, Vector2 parentSize)
     {
-        get
+        Vector2 p = AnchorReference(parent, parentSize) + AnchoredPosition;
+        return new Vector3(p.X, p.Y, LocalZ);
+    }
+
+    /// <summary>Whether a point in the element's own units falls inside a rectangle of the given size.</summary>
+    internal bool ContainsLocalPoint(Vector3 local, Vector2 size)
+    {
+        Vector2 min = -Pivot * size;
+        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
+    }
+
+    /// <summary>The point of the parent's rectangle that the anchored position is measured from.</summary>
+    private Vector2 AnchorReference(RectTransform? parent, Vector2 parentSize)
+    {
+        if (parent is null)
         {
-            Vector2 p = AnchorReference + AnchoredPosition;
-            return new Vector3(p.X, p.Y, LocalZ);
+            return Vector2.Zero;
         }
-        set
-        {
-            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
-            LocalZ = value.Z;
-        }
+        Vector2 parentMin = -parent.Pivot * parentSize;
+        Vector2 anchorMinPos = parentMin + (AnchorMin * parentSize);
+        Vector2 anchorMaxPos = parentMin + (AnchorMax * parentSize);
+        return anchorMinPos + ((anchorMaxPos - anchorMinPos) * Pivot);
     }
 
     /// <summary>Stretches the element over its parent's whole rectangle.</summary>
@@ -87,11 +95,6 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Whether a screen point falls inside the (possibly rotated and scaled) rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint)
-    {
-        Vector3 local = InverseTransformPoint(new Vector3(screenPoint, 0f));
-        Vector2 size = Size;
-        Vector2 min = -Pivot * size;
-        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
-    }
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
+        ContainsLocalPoint(InverseTransformPoint(new Vector3(screenPoint, 0f)), Size);
 }

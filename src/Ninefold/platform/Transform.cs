@@ -56,12 +56,12 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get => Parent is null ? localRotation : ChildRotation(Parent.Rotation, localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The product of the scales up the chain (rotation ignored, as the game only scales uniformly).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale => Parent is null ? localScale : ChildScale(Parent.LossyScale, localScale);
 
     /// <summary>The world angle about the screen normal in degrees, in [0, 360).</summary>
     public float EulerZ => ZAngleOf(Rotation);
@@ -89,13 +89,22 @@ public class Transform
     /// <summary>Whether two rotations are the same: the dot product of the unit quaternions is above 0.999999.</summary>
     public static bool SameRotation(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) > 0.999999f;
 
-    public Vector3 TransformPoint(Vector3 local) =>
-        Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local) => PointOut(Position, Rotation, LossyScale, local);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => PointIn(Position, Rotation, LossyScale, world);
+
+    // The composition rules, shared with the pointer's tree walk, which carries the world values down instead of
+    // composing them again for every element.
+    internal static Quaternion ChildRotation(Quaternion parent, Quaternion local) => Quaternion.Normalize(parent * local);
+
+    internal static Vector3 ChildScale(Vector3 parent, Vector3 local) => parent * local;
+
+    internal static Vector3 PointOut(Vector3 position, Quaternion rotation, Vector3 scale, Vector3 local) =>
+        position + Vector3.Transform(local * scale, rotation);
+
+    internal static Vector3 PointIn(Vector3 position, Quaternion rotation, Vector3 scale, Vector3 world)
     {
-        Vector3 scale = LossyScale;
-        Vector3 unrotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        Vector3 unrotated = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
         return new Vector3(
             scale.X == 0f ? 0f : unrotated.X / scale.X,
             scale.Y == 0f ? 0f : unrotated.Y / scale.Y,

@@ -211,7 +211,8 @@ public sealed class PointerInput
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
             Transform child = t.GetChild(i);
-            if (!child.GameObject.ActiveInHierarchy)
+            // An element with nothing below it and nothing that takes presses cannot be hit: no pose is needed.
+            if (!child.GameObject.ActiveInHierarchy || (child.ChildCount == 0 && !HasPressTarget(child.GameObject)))
             {
                 continue;
             }
@@ -234,18 +235,7 @@ public sealed class PointerInput
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsShown)
-            {
-                continue;
-            }
-            bool target = c switch
-            {
-                Button => true,
-                Image image => image.RaycastTarget,
-                HitArea area => area.ReceivesPointer,
-                _ => false,
-            };
-            if (!target)
+            if (!IsPressTarget(c))
             {
                 continue;
             }
@@ -259,6 +249,32 @@ public sealed class PointerInput
         }
         return false;
     }
+
+    private static bool HasPressTarget(GameObject go)
+    {
+        if (go.Transform is not RectTransform)
+        {
+            return false;
+        }
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (IsPressTarget(list[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsPressTarget(Component c) =>
+        c.IsShown && c switch
+        {
+            Button => true,
+            Image image => image.RaycastTarget,
+            HitArea area => area.ReceivesPointer,
+            _ => false,
+        };
 
     private GameObject? HitWorld(Vector2 screen) => world.Physics.Nearest(screen, layer: null, pointerTargetsOnly: true)?.GameObject;
 

@@ -1,3 +1,5 @@
+using Ninefold.Platform;
+
 namespace Ninefold.Desktop;
 
 /// <summary>One game per data folder: an OS lock on a file in the data folder, held for the life of the process.</summary>

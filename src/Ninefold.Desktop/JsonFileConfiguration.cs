@@ -33,8 +33,7 @@ public sealed class JsonFileConfiguration : IConfiguration
     private void Load(ILog log)
     {
         // Only a regular file is read: a FIFO would wait for a writer forever, a device such as /dev/zero never ends.
-        byte[]? bytes = FileKinds.TryReadRegular(FilePath, MaxFileBytes, out string problem);
-        if (bytes is null)
+        if (RegularFile.TryRead(FilePath, MaxFileBytes, out byte[] bytes, out string problem) != RegularFileRead.Read)
         {
             if (problem.Length == 0)
             {

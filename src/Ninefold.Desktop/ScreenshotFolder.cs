@@ -1,3 +1,6 @@
+using System.Text;
+using Ninefold.Platform;
+
 namespace Ninefold.Desktop;
 
 /// <summary>Where F12 puts its pictures: a Ninefold folder in the player's pictures folder, or under <c>--data-dir</c>.</summary>
@@ -6,6 +9,7 @@ namespace Ninefold.Desktop;
 public static class ScreenshotFolder
 {
     private const string AppFolderTitle = "Ninefold";
+    private const int MaxUserDirsBytes = 64 * 1024;
 
     public static string ForCurrentProcess(string? dataDir, DesktopFolders folders) =>
         Resolve(DesktopFolders.CurrentOs, Environment.GetEnvironmentVariable, ReadUserDirs, dataDir, folders);
@@ -56,15 +60,8 @@ public static class ScreenshotFolder
         return Path.Combine(home, "Pictures");
     }
 
-    private static string? ReadUserDirs(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The text of a user-dirs.dirs file; null when it is missing, too large or not a regular file (a FIFO
+    /// there would otherwise hold the game's start).</summary>
+    public static string? ReadUserDirs(string path) =>
+        RegularFile.TryRead(path, MaxUserDirsBytes, out byte[] bytes, out _) == RegularFileRead.Read ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
 }

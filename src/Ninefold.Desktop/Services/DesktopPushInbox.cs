@@ -320,8 +320,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
     private static PushNotification? ReadClaimed(string path, out string reason)
     {
         // The claimed entry is looked at again: what was renamed is what is read, never what a link points at.
-        byte[]? bytes = FileKinds.TryReadRegular(path, MaxFileBytes, out string problem);
-        if (bytes is null)
+        if (RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) != RegularFileRead.Read)
         {
             reason = problem.Length == 0 ? "it was gone before it could be read" : problem;
             return null;

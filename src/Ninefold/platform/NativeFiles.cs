@@ -3,19 +3,20 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Ninefold.Platform;
 
-/// <summary>The few C library calls .NET does not offer: an open that neither blocks nor follows a link, and the file
-/// type of an open handle. Linux and macOS only; elsewhere <see cref="Supported"/> is false.</summary>
+/// <summary>The few C library calls .NET does not offer: the file type of a path without following a link, an open that
+/// neither blocks nor follows a link, and the file type of an open handle. Linux and macOS only; elsewhere
+/// <see cref="Supported"/> is false.</summary>
 internal static partial class NativeFiles
 {
     private const string LibC = "libc";
 
-    private const int FileTypeMask = 0xF000;
-    private const int RegularType = 0x8000;
-
-    // Linux's statx: the "stat" of an open handle with one layout on every architecture.
+    // Linux's statx: the "stat" of a path or an open handle, with one layout on every architecture (unlike struct stat).
+    private const int AtCurrentFolder = -100;
+    private const int AtNoFollow = 0x100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
     private const int StatxModeOffset = 28;
+    // The 64-bit-inode struct stat of macOS (the only one on Apple silicon): st_mode follows a 4-byte st_dev.
     private const int MacStatModeOffset = 4;
     private const int StatBufferSize = 512;
 
@@ -52,25 +53,32 @@ internal static partial class NativeFiles
     // ELOOP: a link refused by O_NOFOLLOW; ENXIO (Linux) and EOPNOTSUPP (macOS): a socket; EISDIR: a folder.
     public static bool IsNotRegular(int error) => error == (IsLinux ? 40 : 62) || error == 6 || error == 21 || (IsMac && error == 102);
 
-    /// <summary>Null for a regular file (or when the type cannot be learnt), else what the handle is, in words.</summary>
-    public static string? SpecialKind(SafeFileHandle handle)
+    // ENOSYS, or EPERM from a sandbox's filter: Linux without statx.
+    public static bool IsNoSuchCall(int error) => IsLinux && error is 38 or 1;
+
+    /// <summary>The mode of what stands at the path, not following a link; -1 with the error number when it cannot be
+    /// looked at.</summary>
+    public static int ModeAt(string path, out int error)
     {
-        int mode = ModeOf(handle);
-        if (mode < 0 || (mode & FileTypeMask) == RegularType)
-            return null;
-        return (mode & FileTypeMask) switch
+        nint buffer = Marshal.AllocHGlobal(StatBufferSize);
+        nint text = Marshal.StringToCoTaskMemUTF8(path);
+        try
         {
-            0x1000 => "a pipe",
-            0x2000 => "a character device",
-            0x4000 => "a folder",
-            0x6000 => "a block device",
-            0xA000 => "a symbolic link",
-            0xC000 => "a socket",
-            _ => "not a regular file",
-        };
+            int result = IsLinux
+                ? Statx(AtCurrentFolder, text, AtNoFollow, StatxType, buffer)
+                : RuntimeInformation.ProcessArchitecture == Architecture.X64 ? LStatIno64(text, buffer) : LStat(text, buffer);
+            error = result == 0 ? 0 : Marshal.GetLastPInvokeError();
+            return result == 0 ? (ushort)Marshal.ReadInt16(buffer, IsLinux ? StatxModeOffset : MacStatModeOffset) : -1;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(text);
+            Marshal.FreeHGlobal(buffer);
+        }
     }
 
-    private static int ModeOf(SafeFileHandle handle)
+    /// <summary>The mode of an open handle, or -1 when it cannot be learnt.</summary>
+    public static int ModeOf(SafeFileHandle handle)
     {
         nint buffer = Marshal.AllocHGlobal(StatBufferSize);
         nint empty = Marshal.StringToCoTaskMemUTF8("");
@@ -103,6 +111,12 @@ internal static partial class NativeFiles
 
     [LibraryImport(LibC, EntryPoint = "statx", SetLastError = true)]
     private static partial int Statx(int dirFd, nint path, int flags, uint mask, nint buffer);
+
+    [LibraryImport(LibC, EntryPoint = "lstat", SetLastError = true)]
+    private static partial int LStat(nint path, nint buffer);
+
+    [LibraryImport(LibC, EntryPoint = "lstat$INODE64", SetLastError = true)]
+    private static partial int LStatIno64(nint path, nint buffer);
 
     [LibraryImport(LibC, EntryPoint = "fstat", SetLastError = true)]
     private static partial int FStat(int fd, nint buffer);

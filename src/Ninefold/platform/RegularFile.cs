@@ -4,9 +4,10 @@ namespace Ninefold.Platform;
 
 /// <summary>Reads files the game keeps or is handed without ever hanging, following a link or running out of memory.</summary>
 /// <remarks>
-/// A path is looked at before it is opened (a symbolic link or a folder is never opened), and on Linux and macOS it is
-/// opened non-blocking and without following links, then its type is checked on the open handle: a pipe, a socket or a
-/// device never blocks the open and is never read. A read stops at the caller's size limit.
+/// A path is looked at through <see cref="FileKinds"/> before it is opened (only a regular file is), and on Linux and
+/// macOS it is opened non-blocking and without following links, then its type is checked again on the open handle: what
+/// was swapped in between the look and the open (a link, a pipe, a socket or a device) never blocks the open and is never
+/// read. A read stops at the caller's size limit.
 /// </remarks>
 public static class RegularFile
 {
@@ -28,7 +29,9 @@ public static class RegularFile
                     problem = $"it is {length} bytes, more than the {maxBytes} allowed";
                     return RegularFileRead.TooLarge;
                 }
-                byte[] content = new byte[length];
+                // One byte past the limit tells a file that grew since apart without reading it all. Sized by the
+                // file's length, but never below a page: some system files report a length of 0.
+                byte[] content = new byte[Math.Min(maxBytes + 1, Math.Max(length + 1, 4096))];
                 int total = 0;
                 while (total < content.Length)
                 {
@@ -37,10 +40,15 @@ public static class RegularFile
                         break;
                     total += read;
                 }
-                bytes = total == content.Length ? content : content[..total];
+                if (total > maxBytes)
+                {
+                    problem = $"it is more than the {maxBytes} bytes allowed";
+                    return RegularFileRead.TooLarge;
+                }
+                bytes = content[..total];
                 return RegularFileRead.Read;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 problem = ex.Message;
                 return RegularFileRead.Unreadable;
@@ -56,32 +64,27 @@ public static class RegularFile
         return found;
     }
 
-    /// <summary>What stands at the path, without opening it: missing, a regular file (or a special one, which only an
-    /// open tells apart), or a link or folder.</summary>
+    /// <summary>What stands at the path, without opening it or following a link: missing, a regular file, or something
+    /// else (a link, a folder, a pipe, a socket or a device).</summary>
     public static RegularFileRead Look(string path, out string problem)
     {
-        problem = "";
-        try
+        FileKind kind = FileKinds.Of(path);
+        problem = kind switch
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is not null)
-            {
-                problem = "it is a symbolic link";
-                return RegularFileRead.NotRegular;
-            }
-            if (Directory.Exists(path))
-            {
-                problem = "it is a folder";
-                return RegularFileRead.NotRegular;
-            }
-            return File.Exists(path) ? RegularFileRead.Read : RegularFileRead.Missing;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            FileKind.Missing or FileKind.Regular => "",
+            FileKind.Unknown => "it cannot be looked at",
+            _ => NotRegular(kind),
+        };
+        return kind switch
         {
-            problem = ex.Message;
-            return RegularFileRead.Unreadable;
-        }
+            FileKind.Missing => RegularFileRead.Missing,
+            FileKind.Regular => RegularFileRead.Read,
+            FileKind.Unknown => RegularFileRead.Unreadable,
+            _ => RegularFileRead.NotRegular,
+        };
     }
+
+    private static string NotRegular(FileKind kind) => $"it is {FileKinds.Describe(kind)}, not a regular file";
 
     private static RegularFileRead Open(string path, out SafeFileHandle? handle, out string problem)
     {
@@ -102,11 +105,13 @@ public static class RegularFile
             return special ? RegularFileRead.NotRegular : RegularFileRead.Unreadable;
         }
         var opened = new SafeFileHandle(fd, ownsHandle: true);
-        string? kind = NativeFiles.SpecialKind(opened);
-        if (kind is not null)
+        // A mode that cannot be learnt (an old C library) leaves the non-blocking, bounded read, which is still safe.
+        int mode = NativeFiles.ModeOf(opened);
+        FileKind kind = mode < 0 ? FileKind.Regular : FileKinds.FromMode(mode);
+        if (kind != FileKind.Regular)
         {
             opened.Dispose();
-            problem = "it is " + kind;
+            problem = NotRegular(kind);
             return RegularFileRead.NotRegular;
         }
         handle = opened;

@@ -38,6 +38,18 @@ public sealed class SpecialFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public async Task Pictures_folder_settings_file(string kind)
+    {
+        string path = Path.Combine(root, "user-dirs.dirs");
+        using var special = SpecialFiles.Make(kind, path);
+        string? text = "";
+        await SpecialFiles.WithinDeadline(() => text = ScreenshotFolder.ReadUserDirs(path), "reading the pictures folder setting");
+        Assert.Null(text);
+        special.AssertUntouched();
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public async Task Analytics_file(string kind)
     {
         string path = Path.Combine(root, "analytics.jsonl");

@@ -1,4 +1,4 @@
-namespace Ninefold.Desktop;
+namespace Ninefold.Platform;
 
 /// <summary>What a path names, looked at without following a link: only regular files and folders are ever opened.</summary>
 public enum FileKind

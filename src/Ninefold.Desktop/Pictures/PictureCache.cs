@@ -28,8 +28,7 @@ public sealed class PictureCache(string folder, ILog log)
         offset = HeaderLength;
         string path = PathOf(recipe);
         int length = MipChain.Length(recipe.Size);
-        byte[]? file = FileKinds.TryReadRegular(path, HeaderLength + length, out string problem);
-        if (file is null)
+        if (RegularFile.TryRead(path, HeaderLength + length, out byte[] file, out string problem) != RegularFileRead.Read)
         {
             if (problem.Length > 0)
             {

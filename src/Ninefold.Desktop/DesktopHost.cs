@@ -47,7 +47,8 @@ public sealed class DesktopHost
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private bool inactive;
     private bool pauseSent;
-    private readonly DesktopKeys keys = new();
+    private readonly KeyPresses presses = new(new RaylibKeyboard());
+    private readonly DesktopKeys keys;
     private float wheel;
     private PointerShape pointerShape;
 
@@ -61,6 +62,7 @@ public sealed class DesktopHost
         log = new FileLog(folders.LogFile);
         quitSave = new QuitSave(log);
         windowKeeper = new WindowKeeper(log);
+        keys = new DesktopKeys(presses);
         if (folders.Note is not null)
         {
             log.Warning(folders.Note);
@@ -230,7 +232,7 @@ public sealed class DesktopHost
 
             crash?.AtFrame(frames);
             ReadKeys(world);
-            screenshots?.ReadPresses();
+            screenshots?.ReadPresses(presses);
             windowKeeper.Observe();
             TrackActivity(world);
             if (autoplay is null)
@@ -318,15 +320,14 @@ public sealed class DesktopHost
 
     private void ReadKeys(World world)
     {
+        presses.Read();
         keys.Read(world.Actions, pacer!.TurnSeconds);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (presses.FullscreenAsked)
         {
             Raylib.ToggleBorderlessWindowed();
         }
         // Ctrl+Q quits from anywhere, the same way the menu's quit button and the window's close button do.
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (control && Raylib.IsKeyPressed(KeyboardKey.Q))
+        if (presses.QuitAsked)
         {
             quitRequest.RequestQuit();
         }
@@ -459,7 +460,9 @@ public sealed class DesktopHost
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         bool owed = redrawOwed | ExposeWatch.Uncovered();
         redrawOwed = false;
-        if (!gate.ShouldPresent(drawList.Signature, WindowState.Read(), InputActivity.Seen(), owed, now))
+        // A tap inside one frame leaves the keys' state as it was; only the queue of presses saw it.
+        bool input = presses.Count > 0 || InputActivity.Seen();
+        if (!gate.ShouldPresent(drawList.Signature, WindowState.Read(), input, owed, now))
         {
             // What is on screen stays; the input poll a present would have made is made here.
             Raylib.PollInputEvents();

@@ -10,7 +10,7 @@ namespace Ninefold.Desktop;
 /// own shortcuts. Pads are looked up every frame, so one plugged in or pulled out mid-game simply starts or stops
 /// counting; the stick is read by <see cref="PadStick"/>.
 /// </remarks>
-internal sealed class DesktopKeys
+public sealed class DesktopKeys
 {
     private const int PadSlots = 4;
 
@@ -41,49 +41,52 @@ internal sealed class DesktopKeys
 
     private readonly PadStick[] sticks = [new(), new(), new(), new()];
 
+    private readonly KeyPresses presses;
+
+    /// <param name="presses">This frame's key presses, read by the host before the keys are.</param>
+    public DesktopKeys(KeyPresses presses)
+    {
+        this.presses = presses;
+    }
+
     public void Read(ActionInput actions, float frameSeconds)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        ReadKeyboard(actions);
+        ReadPads(actions, frameSeconds);
+    }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+    /// <summary>This frame's presses become actions in the order they were made, then the held arrows' repeats.</summary>
+    public void ReadKeyboard(ActionInput actions)
+    {
+        // Alt+Enter is fullscreen, Ctrl with a letter is a window shortcut: neither plays; Esc still goes back.
+        bool shortcut = presses.Alt || presses.Ctrl;
+        for (int i = 0; i < presses.Count; i++)
         {
-            actions.Queue(InputAction.Back);
+            KeyboardKey key = presses[i];
+            if (key == KeyboardKey.Escape)
+            {
+                actions.Queue(InputAction.Back);
+            }
+            else if (!shortcut && ActionOf(key) is InputAction action)
+            {
+                actions.Queue(action);
+            }
         }
-        if (alt || ctrl)
+        if (shortcut)
         {
-            // Alt+Enter is fullscreen, Ctrl with a letter is a window shortcut: neither plays.
-            ReadPads(actions, frameSeconds);
             return;
         }
         foreach ((KeyboardKey key, InputAction action) in Arrows)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            if (presses.IsRepeated(key))
             {
                 actions.Queue(action);
             }
         }
-        foreach ((KeyboardKey key, InputAction action) in Letters)
+        if (presses.IsRepeated(KeyboardKey.Tab))
         {
-            if (Raylib.IsKeyPressed(key))
-            {
-                actions.Queue(action);
-            }
+            actions.Queue(presses.Shift ? InputAction.Previous : InputAction.Next);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
-        {
-            actions.Queue(shift ? InputAction.Previous : InputAction.Next);
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            actions.Queue(InputAction.Confirm);
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            actions.Queue(InputAction.Press);
-        }
-        ReadPads(actions, frameSeconds);
     }
 
     /// <summary>The wheel's turn this frame as whole notches (a touchpad's small steps add up in the host).</summary>
@@ -91,6 +94,31 @@ internal sealed class DesktopKeys
     {
         float move = Raylib.GetMouseWheelMove();
         return float.IsFinite(move) ? move : 0f;
+    }
+
+    private InputAction? ActionOf(KeyboardKey key)
+    {
+        foreach ((KeyboardKey arrow, InputAction action) in Arrows)
+        {
+            if (arrow == key)
+            {
+                return action;
+            }
+        }
+        foreach ((KeyboardKey letter, InputAction action) in Letters)
+        {
+            if (letter == key)
+            {
+                return action;
+            }
+        }
+        return key switch
+        {
+            KeyboardKey.Tab => presses.Shift ? InputAction.Previous : InputAction.Next,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => InputAction.Confirm,
+            KeyboardKey.Space => InputAction.Press,
+            _ => null,
+        };
     }
 
     private void ReadPads(ActionInput actions, float frameSeconds)

@@ -9,7 +9,7 @@ namespace Ninefold.Desktop;
 /// Raylib's own F12 handler would write screenshot000.png into the working folder, overwriting it each launch, and
 /// it has no switch. It fires only when F12 goes from up to down between two of its input polls, so the key is
 /// held down in Raylib's state just before each present (<see cref="HoldBeforePresent"/>); the real presses still
-/// arrive in Raylib's queue of pressed keys, which is where this class reads them.
+/// arrive in Raylib's queue of pressed keys, which this class reads through <see cref="KeyPresses"/>.
 /// </remarks>
 public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?> encodeCanvas)
 {
@@ -20,12 +20,11 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
     public string Folder { get; } = folder;
 
     /// <summary>Called once a frame, after input was read: takes the pictures asked for since the last frame.</summary>
-    public void ReadPresses()
+    public void ReadPresses(KeyPresses presses)
     {
-        int key;
-        while ((key = Raylib.GetKeyPressed()) != 0)
+        for (int i = 0; i < presses.Count; i++)
         {
-            if (key == (int)KeyboardKey.F12)
+            if (presses[i] == KeyboardKey.F12)
             {
                 Take(DateTime.Now);
             }

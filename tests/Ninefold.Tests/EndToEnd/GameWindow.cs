@@ -172,6 +172,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>A key pressed and released, as a player's keyboard sends it to the focused window.</summary>
     public void Key(string key) => Xdotool("key", "--delay", "80", key);
 
+    /// <summary>A key pressed and released at once, usually inside one frame of the game, as a fast tap can be.</summary>
+    public void QuickKey(string key) => Xdotool("key", "--delay", "0", key, "sleep", "0.05");
+
     /// <summary>Asks the window to close the way a window manager's close button does, and waits for a clean exit.</summary>
     public void CloseAndWait(double seconds = 20)
     {

@@ -70,7 +70,7 @@ public sealed class PlayThroughTests : IDisposable
             ReloadTheClosedGame(game, beforeClose);
             PlayWithKeysAlone(game);
             // Ctrl+Q quits as a close does: the game is kept.
-            game.Key("ctrl+q");
+            game.QuickKey("ctrl+q");
             game.WaitForQuit("after Ctrl+Q");
             AssertClosedInPlay(game, "quit: asked by the player");
         }
@@ -302,23 +302,24 @@ public sealed class PlayThroughTests : IDisposable
     }
 
     /// <summary>The pause, the menu, play, a placement, a turn and the pause again by key presses alone: P, Enter on
-    /// the focused Play, 1 and the arrows to an empty slot and Enter, the arrows to a full slot and R, then P.</summary>
+    /// the focused Play, 1 and the arrows to an empty slot and Enter, the arrows to a full slot and R, then P.
+    /// Every key is a quick tap, pressed and released within a frame, which the game must not miss.</summary>
     private void PlayWithKeysAlone(GameWindow game)
     {
-        game.Key("p");
+        game.QuickKey("p");
         WaitForMenu(game, "the pause menu after P", withNewGame: true);
         game.WaitForPreferences("the game kept by the pause", p => p.Int(GameProperties.IsSavedDataExistKey) == 1);
         string? paused = game.Preferences().String(GameProperties.DataStickKey);
-        game.Key("Return");
+        game.QuickKey("Return");
         game.WaitFor("play again from the focused Play button", f => InPlay(f) && Enumerable.Range(0, 3).All(i => Sticks(f, Layout.Spawn(i)) > 300));
         game.WaitForPreferences("the pause's copy dropped on resuming", p => p.Int(GameProperties.IsSavedDataExistKey) == 0);
 
         Frame board = Still(game, "the board before a set is placed by keys", Layout.Slot(4), 320);
         int empty = EmptySlots(board).First();
-        game.Key("1");
+        game.QuickKey("1");
         int cursor = MoveCursorByKeys(game, ControllerKeyboardPlay.StartSlot, empty);
         Frame before = Still(game, $"the cursor and the picked set over slot {empty}", Layout.Slot(empty), Layout.SlotHalf);
-        game.Key("Return");
+        game.QuickKey("Return");
         // Looked for close round the spawn point, clear of the combo badge; the slot may clear at once if the set made a line.
         game.WaitFor($"the first set placed in slot {empty} by Enter",
             f => Sticks(f, Layout.Spawn(0), Layout.SpawnHalf) < 50 && f.Changed(before, Layout.Slot(empty), Layout.SlotHalf) > 500);
@@ -327,11 +328,11 @@ public sealed class PlayThroughTests : IDisposable
         int full = FullSlots(placed).First();
         MoveCursorByKeys(game, cursor, full);
         Frame still = Still(game, $"the cursor over full slot {full}", Layout.Slot(full), Layout.SlotHalf);
-        game.Key("r");
+        game.QuickKey("r");
         game.WaitFor($"slot {full} turned by R", f => f.Changed(still, Layout.Slot(full), Layout.SlotHalf) > 300);
         Save(Still(game, "the slot turned by R", Layout.Slot(full), Layout.SlotHalf), "keys-turned");
 
-        game.Key("p");
+        game.QuickKey("p");
         WaitForMenu(game, "the pause menu after the keys' moves", withNewGame: true);
         game.WaitForPreferences("the game played by keys kept by the pause",
             p => p.Int(GameProperties.IsSavedDataExistKey) == 1 && p.String(GameProperties.DataStickKey) is { Length: > 0 } sticks && sticks != paused);
@@ -342,11 +343,11 @@ public sealed class PlayThroughTests : IDisposable
     {
         for (int row = from / 3; row != to / 3; row += Math.Sign((to / 3) - row))
         {
-            game.Key(to / 3 > row ? "Down" : "Up");
+            game.QuickKey(to / 3 > row ? "Down" : "Up");
         }
         for (int column = from % 3; column != to % 3; column += Math.Sign((to % 3) - column))
         {
-            game.Key(to % 3 > column ? "Right" : "Left");
+            game.QuickKey(to % 3 > column ? "Right" : "Left");
         }
         return to;
     }

@@ -117,5 +117,37 @@ public sealed class HeadlessHost
         return camera.WorldToScreenPoint(target.Transform.Position);
     }
 
+    /// <summary>Steps until a tap at the target would land on it, as a player waits for a growing button to be there
+    /// and hold still; an error if it does not within <paramref name="seconds"/>.</summary>
+    public void StepUntilPressable(GameObject target, float seconds = 2f)
+    {
+        Vector2 before = ScreenPointOf(target);
+        for (float waited = 0f; ; waited += FrameStep)
+        {
+            Vector2 now = ScreenPointOf(target);
+            // Where it was a frame ago still lands on it too: a tap's release, a frame after its press, would as well.
+            if (TakesPress(target, now) && TakesPress(target, before))
+            {
+                return;
+            }
+            if (waited >= seconds)
+            {
+                throw new InvalidOperationException($"'{target.Name}' took no press within {seconds} s.");
+            }
+            before = now;
+            Step();
+        }
+    }
+
+    /// <summary>Taps the target once a tap would land on it (see <see cref="StepUntilPressable"/>).</summary>
+    public void TapWhenPressable(GameObject target, float seconds = 2f)
+    {
+        StepUntilPressable(target, seconds);
+        Tap(target);
+    }
+
     public void AppPause(bool paused) => World.AppPause(paused);
+
+    private bool TakesPress(GameObject target, Vector2 screen) =>
+        World.Input.HitTest(screen) is GameObject hit && hit.Transform.IsChildOf(target.Transform);
 }

@@ -16,12 +16,16 @@ public abstract class HitArea : Component
 
     public bool IsScreenSpace => Transform is RectTransform;
 
-    /// <summary>Whether the point (in the area's own space: screen or world) lies inside.</summary>
+    /// <summary>Whether the point (in the area's own space: screen or world) lies inside; a flat object holds none.</summary>
     public bool Contains(Vector2 point) => Contains(point, WorldPose.Of(Transform));
 
     /// <summary>The same test, with the area's world pose already at hand.</summary>
     internal bool Contains(Vector2 point, in WorldPose pose)
     {
+        if (pose.IsFlat)
+        {
+            return false;
+        }
         Vector3 local = pose.InverseTransformPoint(new Vector3(point, pose.Position.Z));
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
     }

@@ -241,7 +241,7 @@ public sealed class PointerInput
             }
             bool inside = c is HitArea hitArea
                 ? hitArea.Contains(screen, pose)
-                : rect.ContainsLocalPoint(pose.InverseTransformPoint(new Vector3(screen, 0f)), pose.Size);
+                : rect.ContainsScreenPoint(screen, pose);
             if (inside)
             {
                 return true;

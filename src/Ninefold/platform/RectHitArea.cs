@@ -16,6 +16,10 @@ public sealed class RectHitArea : HitArea
             size = rect.Size;
             centre = (new Vector2(0.5f, 0.5f) - rect.Pivot) * size;
         }
+        if (!Transform.HasArea(size))
+        {
+            return false;
+        }
         Vector2 d = local - centre;
         return MathF.Abs(d.X) <= size.X / 2f && MathF.Abs(d.Y) <= size.Y / 2f;
     }

@@ -94,7 +94,10 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Whether a screen point falls inside the (possibly rotated and scaled) rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint) =>
-        ContainsLocalPoint(InverseTransformPoint(new Vector3(screenPoint, 0f)), Size);
+    /// <summary>Whether a screen point falls inside the (possibly rotated and scaled) rectangle; a flat or empty one holds none.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => ContainsScreenPoint(screenPoint, WorldPose.Of(this));
+
+    /// <summary>The same test, with the element's world pose already at hand.</summary>
+    internal bool ContainsScreenPoint(Vector2 screenPoint, in WorldPose pose) =>
+        !pose.IsFlat && HasArea(pose.Size) && ContainsLocalPoint(pose.InverseTransformPoint(new Vector3(screenPoint, 0f)), pose.Size);
 }

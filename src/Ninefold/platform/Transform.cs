@@ -63,6 +63,17 @@ public class Transform
     /// <summary>The product of the scales up the chain (rotation ignored, as the game only scales uniformly).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : ChildScale(Parent.LossyScale, localScale);
 
+    /// <summary>Whether the object is squashed flat in the screen plane (a zero or non-finite world x or y scale).</summary>
+    /// <remarks>Such an object covers no point: inverting its transform would map every point onto its centre line.</remarks>
+    public bool IsFlat => IsFlatScale(LossyScale);
+
+    /// <summary>Whether a world scale squashes flat in the screen plane (see <see cref="IsFlat"/>).</summary>
+    public static bool IsFlatScale(Vector3 scale) =>
+        !(scale.X != 0f && scale.Y != 0f && float.IsFinite(scale.X) && float.IsFinite(scale.Y));
+
+    /// <summary>Whether a size spans some area: both sides positive and finite.</summary>
+    public static bool HasArea(Vector2 size) => size.X > 0f && size.Y > 0f && float.IsFinite(size.X) && float.IsFinite(size.Y);
+
     /// <summary>The world angle about the screen normal in degrees, in [0, 360).</summary>
     public float EulerZ => ZAngleOf(Rotation);
 

@@ -52,5 +52,8 @@ internal readonly struct WorldPose(Vector3 position, Quaternion rotation, Vector
             size);
     }
 
+    /// <summary>Whether the scale squashes the transform flat, so that it covers no point.</summary>
+    public bool IsFlat => Transform.IsFlatScale(Scale);
+
     public Vector3 InverseTransformPoint(Vector3 world) => Transform.PointIn(Position, Rotation, Scale, world);
 }

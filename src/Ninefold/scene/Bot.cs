@@ -103,7 +103,8 @@ public sealed class Bot
         Holder? holder = world.FindFirst<Holder>();
         if (holder is null || holder.WrapperSticksList.Count < Holder.SlotCount || !IsBoardOpen(holder))
         {
-            if (GameScene.PlayButton(world) is GameObject play)
+            // Play is tapped once it is there to take the tap, not while it still grows in from nothing.
+            if (GameScene.PlayButton(world) is GameObject play && !IsCovered(play.Transform))
             {
                 QueueTap(ScreenPoint(play.Transform));
                 waitFrames = 60;

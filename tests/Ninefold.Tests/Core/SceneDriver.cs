@@ -42,7 +42,7 @@ internal abstract class SceneDriver<TSelf>
     /// <summary>Presses Play on the main menu and waits for the wipe to finish and the sets to grow in.</summary>
     public TSelf StartGame()
     {
-        Host.Tap(UI.ButtonPlay!.GameObject);
+        Host.TapWhenPressable(UI.ButtonPlay!.GameObject);
         Host.Advance(1.2f);
         return (TSelf)this;
     }

@@ -209,14 +209,14 @@ public class StateTests
     {
         switch (request)
         {
-            case "play": game.Host.Tap(game.UI.ButtonPlay!.GameObject); break;
-            case "pause": game.Host.Tap(game.UI.ButtonPause!.GameObject); break;
+            case "play": game.Host.TapWhenPressable(game.UI.ButtonPlay!.GameObject); break;
+            case "pause": game.Host.TapWhenPressable(game.UI.ButtonPause!.GameObject); break;
             case "reset":
-                game.Host.Tap(game.UI.ButtonReset!.GameObject);
+                game.Host.TapWhenPressable(game.UI.ButtonReset!.GameObject);
                 game.Host.Step();
-                game.Host.Tap(game.UI.ResetProcessCheck!.GameObject);
+                game.Host.TapWhenPressable(game.UI.ResetProcessCheck!.GameObject);
                 break;
-            case "restart": game.Host.Tap(game.UI.ButtonRestart!.GameObject); break;
+            case "restart": game.Host.TapWhenPressable(game.UI.ButtonRestart!.GameObject); break;
             case "home": game.UI.OnButtonReturnMainMenuEvent!.Raise(); break;
         }
     }

@@ -79,7 +79,7 @@ public class FrameGateTests
         prefs.SetString("TotorialMode", "Off");
         var host = new HeadlessHost(prefs, seed: 5).Load(GameScene.Build);
         host.Step();
-        host.Tap(GameScene.PlayButton(host.World)!);
+        host.TapWhenPressable(GameScene.PlayButton(host.World)!);
         // Every grow-in and count-up has run out.
         host.Advance(30f);
         return new Run { Host = host };

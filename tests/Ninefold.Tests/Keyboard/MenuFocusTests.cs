@@ -12,6 +12,7 @@ public class MenuFocusTests
     {
         var game = new GameDriver();
         ControllerKeyboardFocus focus = Focus(game);
+        game.Host.StepUntilPressable(game.UI.ButtonPlay!.GameObject);
         Assert.False(game.World.Actions.CursorShown);
 
         game.Host.Key(InputAction.Next);
@@ -44,6 +45,7 @@ public class MenuFocusTests
     {
         var game = new GameDriver();
         ControllerKeyboardFocus focus = Focus(game);
+        game.Host.StepUntilPressable(game.UI.ButtonPlay!.GameObject);
         game.Host.Key(InputAction.Next);
         for (int i = 0; i < 40 && focus.Focused != game.UI.ButtonSettings; i++)
         {
@@ -69,6 +71,20 @@ public class MenuFocusTests
         Assert.False(focus.ScreenOnTop);
         Assert.Null(focus.Focused);
         Assert.False(game.World.FindByName(Ninefold.Scene.GameScene.FocusRingName)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_growing_in_from_nothing_takes_no_focus_until_it_is_there()
+    {
+        var game = new GameDriver();
+        ControllerKeyboardFocus focus = Focus(game);
+        Assert.Equal(0f, game.UI.ButtonPlay!.Transform.LossyScale.X);
+        focus.Refresh();
+        Assert.NotSame(game.UI.ButtonPlay, focus.Focused);
+
+        game.Host.StepUntilPressable(game.UI.ButtonPlay.GameObject);
+        focus.Refresh();
+        Assert.Same(game.UI.ButtonPlay, focus.Focused);
     }
 
     [Fact]

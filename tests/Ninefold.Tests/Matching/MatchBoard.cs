@@ -52,7 +52,7 @@ internal sealed class MatchBoard
     /// <summary>Presses play on the main menu and waits until the wipe has opened the board and its first end check ran.</summary>
     public MatchBoard StartGame()
     {
-        Host.Tap(GameScene.PlayButton(World) ?? throw new InvalidOperationException("The main menu shows no play button."));
+        Host.TapWhenPressable(GameScene.PlayButton(World) ?? throw new InvalidOperationException("The main menu shows no play button."));
         Host.Advance(1.5f);
         return this;
     }

@@ -120,7 +120,7 @@ public class ControllerSaveTests
         Pause(game);
         Assert.Equal(1, store.GetInt(GameProperties.IsSavedDataExistKey));
 
-        game.Host.Tap(game.UI.ButtonPlay!.GameObject);
+        game.Host.TapWhenPressable(game.UI.ButtonPlay!.GameObject);
         game.Host.Advance(1f);
 
         Assert.Equal(0, store.GetInt(GameProperties.IsSavedDataExistKey));

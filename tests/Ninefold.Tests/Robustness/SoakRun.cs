@@ -244,7 +244,7 @@ internal sealed class SoakRun
         string before = BoardText();
         host.Tap(pause.GameObject);
         host.Advance(1f);
-        host.Tap(UI.ButtonPlay!.GameObject);
+        host.TapWhenPressable(UI.ButtonPlay!.GameObject);
         host.Advance(1.2f);
         Assert.Equal(before, BoardText());
         CheckInvariants();
@@ -269,7 +269,7 @@ internal sealed class SoakRun
         Assert.True(
             (expectSave ? 1 : 0) == Preferences.GetInt("IsSavedDataExist"),
             $"seed {seed}: expected {(expectSave ? "a save" : "no save")} when sent away from: {state}");
-        host.Tap(UI.ButtonPlay!.GameObject);
+        host.TapWhenPressable(UI.ButtonPlay!.GameObject);
         host.Advance(1.5f);
         if (expectSave)
         {

@@ -18,7 +18,7 @@ public class SteadyFrameTests
         host.Step();
         if (inPlay)
         {
-            host.Tap(GameScene.PlayButton(host.World)!);
+            host.TapWhenPressable(GameScene.PlayButton(host.World)!);
         }
         if (byKeys)
         {

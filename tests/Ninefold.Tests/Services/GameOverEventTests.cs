@@ -25,7 +25,7 @@ public class GameOverEventTests
             GameObject controller = Host.World.FindByName(GameScene.GameControllerName)!;
             Main = controller.GetRequiredComponent<ControllerMain>();
             Holder = controller.GetRequiredComponent<Holder>();
-            Host.Tap(controller.GetRequiredComponent<Ninefold.UI.ControllerUI>().ButtonPlay!.GameObject);
+            Host.TapWhenPressable(controller.GetRequiredComponent<Ninefold.UI.ControllerUI>().ButtonPlay!.GameObject);
             Host.Advance(1.2f);
         }
 

@@ -99,7 +99,7 @@ public class ReduceMotionTests
     {
         MatchBoard b = Launch(reduced ? 1 : 0);
         ControllerUI ui = b.World.FindFirst<ControllerUI>()!;
-        b.Host.Tap(ui.ButtonPlay!.GameObject);
+        b.Host.TapWhenPressable(ui.ButtonPlay!.GameObject);
 
         b.Host.Advance(changeAt - 0.05f);
         Assert.True(ui.MainMenuCanvas!.ActiveSelf, "the menu went before the cover arrived");

@@ -248,7 +248,7 @@ public class ControllerUITests
         host.World.OnBackRequestEvent.Raise();
         Assert.Equal(0, pauses);
 
-        host.Tap(ui.ButtonPlay!.GameObject);
+        host.TapWhenPressable(ui.ButtonPlay!.GameObject);
         host.Advance(1.2f);
         host.World.OnBackRequestEvent.Raise();
         Assert.Equal(1, pauses);

@@ -37,7 +37,7 @@ public class QuitButtonTests
     {
         var quit = new QuitRequest();
         HeadlessHost host = Launch(quit);
-        host.Tap(host.World.FindByName("ButtonPlay")!);
+        host.TapWhenPressable(host.World.FindByName("ButtonPlay")!);
         host.Advance(1.2f);
         host.Tap(host.World.FindByName("ButtonPause")!);
         host.Advance(1.5f);

@@ -155,6 +155,9 @@ internal sealed class GameWindow : IDisposable
     public void Tap(WindowPoint p) =>
         Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.05");
 
+    /// <summary>Moves the pointer without pressing, as a player's hand resting the mouse somewhere.</summary>
+    public void MovePointer(WindowPoint p) => Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05");
+
     /// <summary>Press, a steady move in steps, a short hold at the end, release.</summary>
     public void Drag(WindowPoint from, WindowPoint to, int steps = 10)
     {

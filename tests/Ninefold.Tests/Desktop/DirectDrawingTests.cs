@@ -12,6 +12,7 @@ namespace Ninefold.Tests.Desktop;
 public sealed class DirectDrawingTests
 {
     private const string Menu = """{ "strings": { "TotorialMode": "Off" } }""";
+    private const string RateDialog = """{ "ints": { "PlayedGameCount": 4 }, "strings": { "TotorialMode": "Off" } }""";
     private const string NightMenu = """{ "ints": { "Theme": 1 }, "strings": { "TotorialMode": "Off" } }""";
 
     [PrivateDisplayTheory]
@@ -19,6 +20,8 @@ public sealed class DirectDrawingTests
     [InlineData("menu by night, bars at the sides", NightMenu, "700x960", 90, false)]
     [InlineData("first launch, a line clearing", null, "540x960", 200, true)]
     [InlineData("bot play by night, bars above and below", NightMenu, "540x1100", 400, true)]
+    [InlineData("bot play by day", Menu, "540x960", 500, true)]
+    [InlineData("a dialog over the dimmed menu", RateDialog, "540x960", 120, false)]
     public void TheWindowShowsWhatTheCanvasTextureShowed(string scene, string? preferences, string window, int frames, bool autoplay)
     {
         string folder = Path.Combine(Path.GetTempPath(), "ninefold-direct-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ninefold.Desktop;
 using Ninefold.Persistence;
 using Ninefold.Platform;
@@ -11,11 +10,11 @@ namespace Ninefold.Tests.Desktop;
 /// <remarks>Each run has its own virtual display, so it never shares a display number with the other window tests.</remarks>
 public sealed class CrashTests
 {
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_throw_inside_a_frame_is_logged_with_its_stack_keeps_the_game_and_exits_with_the_crash_code() =>
         CrashAndCheck("frame", "the main thread");
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_throw_on_another_thread_is_logged_with_its_stack_keeps_the_game_and_exits_with_the_crash_code() =>
         CrashAndCheck("thread", "thread 'crash test'");
 
@@ -31,41 +30,22 @@ public sealed class CrashTests
             seed.SetInt(GameProperties.UserRateKey, 5);
 
             using var display = VirtualDisplay.Start(540, 960);
-            var info = new ProcessStartInfo
-            {
-                FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            info.Environment["DISPLAY"] = display.Name;
-            info.Environment[CrashGuard.TestVariable] = $"{where}:200";
-            foreach (string argument in new[]
-            {
-                DisplayRunner.GameAssembly(), "--data-dir", folder, "--window", "540x960", "--autoplay", "--ads", "none", "--seed", "7", "--frames", "600",
-            })
-            {
-                info.ArgumentList.Add(argument);
-            }
-            using Process process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not end after the crash");
-            }
+            using var game = GameProcess.Start(
+                display.Name,
+                new Dictionary<string, string> { [CrashGuard.TestVariable] = $"{where}:200" },
+                "--data-dir", folder, "--window", "540x960", "--autoplay", "--ads", "none", "--seed", "7", "--frames", "600");
+            int exitCode = game.WaitForExit(TimeSpan.FromMinutes(2), "the game did not end after the crash");
             string log = File.ReadAllText(Path.Combine(folder, "state", "ninefold.log"));
 
-            Assert.True(process.ExitCode == CrashGuard.ExitCode, $"exit code {process.ExitCode}\nstderr: {errors.Result}\nlog: {log}");
+            Assert.True(exitCode == CrashGuard.ExitCode, $"exit code {exitCode}\nstderr: {game.Errors}\nlog: {log}");
             Assert.Contains($"error: crash: unhandled exception on {reported}: InvalidOperationException: crash asked for", log, StringComparison.Ordinal);
             Assert.Contains("   at Ninefold.Desktop.CrashGuard", log, StringComparison.Ordinal);
             Assert.Contains("crash: the game in play was saved", log, StringComparison.Ordinal);
             var store = new JsonFilePreferences(prefsPath);
             Assert.True(SavedGameFormat.Exists(store), "no saved game after the crash\nlog: " + log);
             // The player gets a short word, not the stack.
-            Assert.Contains("Ninefold stopped after an unexpected error", errors.Result, StringComparison.Ordinal);
-            Assert.DoesNotContain("   at ", errors.Result, StringComparison.Ordinal);
+            Assert.Contains("Ninefold stopped after an unexpected error", game.Errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", game.Errors, StringComparison.Ordinal);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ninefold.Tests.EndToEnd;
 
 namespace Ninefold.Tests.Desktop;
 
@@ -26,9 +27,7 @@ public static class DisplayRunner
 
     public static Process Start(IEnumerable<string> gameArguments)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-            ? host
-            : "dotnet";
+        string dotnet = Tools.Dotnet();
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && !HasDisplay())
         {

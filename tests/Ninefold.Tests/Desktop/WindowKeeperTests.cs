@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Ninefold.Desktop;
 using Ninefold.Tests.EndToEnd;
+using Ninefold.Tests.Robustness;
 
 namespace Ninefold.Tests.Desktop;
 
@@ -30,7 +30,7 @@ public sealed class WindowKeeperTests : IDisposable
     }
 
     // A private display of its own (the end-to-end run's kind): it never races another test for a display number.
-    [EndToEndFact]
+    [PrivateDisplayFact]
     public void The_window_size_is_kept_from_launch_to_launch_and_a_damaged_state_is_ignored()
     {
         using VirtualDisplay display = VirtualDisplay.Start(1280, 1024);
@@ -66,28 +66,10 @@ public sealed class WindowKeeperTests : IDisposable
     private PngPixels RunOn(VirtualDisplay display, string[] flags)
     {
         string shot = Path.Combine(folder, "shot.png");
-        var info = new ProcessStartInfo
-        {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.Environment["DISPLAY"] = display.Name;
-        foreach (string argument in (string[])[DisplayRunner.GameAssembly(), "--frames", "20", "--screenshot", shot, "--data-dir", folder, .. flags])
-        {
-            info.ArgumentList.Add(argument);
-        }
-        using Process process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        using var game = GameProcess.Start(display.Name, folder, ["--frames", "20", "--screenshot", shot, .. flags]);
         // A safety net against a hung window, not a speed check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit after 20 frames");
-        }
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\nstderr: {errors.Result}");
+        int exitCode = game.WaitForExit(TimeSpan.FromMinutes(2), "the game did not quit after 20 frames");
+        Assert.True(exitCode == 0, $"exit code {exitCode}\nstderr: {game.Errors}");
         return PngPixels.Read(shot);
     }
 }

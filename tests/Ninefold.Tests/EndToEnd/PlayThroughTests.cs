@@ -6,6 +6,7 @@ using Ninefold.Scene;
 using Ninefold.Services;
 using Ninefold.Sets;
 using Ninefold.Settings;
+using Ninefold.Tests.Desktop;
 
 namespace Ninefold.Tests.EndToEnd;
 
@@ -43,7 +44,7 @@ public sealed class PlayThroughTests : IDisposable
         }
     }
 
-    [EndToEndFact]
+    [PrivateDisplayFact]
     public void A_new_player_plays_the_whole_game_in_the_real_window()
     {
         if (Directory.Exists(shots))

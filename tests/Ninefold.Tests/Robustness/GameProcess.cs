@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ninefold.Tests.Desktop;
+using Ninefold.Tests.EndToEnd;
 
 namespace Ninefold.Tests.Robustness;
 
@@ -10,12 +11,13 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
 
     private GameProcess(Process process)
     {
         this.process = process;
-        process.OutputDataReceived += (_, e) => Add(e.Data);
-        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.OutputDataReceived += (_, e) => Add(e.Data, toErrors: false);
+        process.ErrorDataReceived += (_, e) => Add(e.Data, toErrors: true);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -36,6 +38,18 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>What the game wrote to stderr alone so far: what a player starting it from a terminal reads.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (output)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
     /// <param name="display">The X display, or null to start it with no DISPLAY at all.</param>
     public static GameProcess Start(string? display, string dataDir, params string[] arguments) =>
         Start(display, new Dictionary<string, string>(), ["--data-dir", dataDir, .. arguments]);
@@ -51,7 +65,7 @@ internal sealed class GameProcess : IDisposable
 
     private static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, int? fileSizeLimitKiB, string[] arguments)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        string dotnet = Tools.Dotnet();
         var info = new ProcessStartInfo
         {
             FileName = dotnet,
@@ -95,29 +109,38 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>The exit code, once the game has ended within <paramref name="deadline"/>; a game still running fails the test.</summary>
-    public int WaitForExit(TimeSpan deadline)
+    public int WaitForExit(TimeSpan deadline) => WaitForExit(deadline, hung: null);
+
+    /// <summary>The exit code, once the game has ended within <paramref name="deadline"/>; a game still running is
+    /// killed and fails the test with <paramref name="hung"/> (by default, the deadline and what the game wrote).</summary>
+    public int WaitForExit(TimeSpan deadline, string? hung)
     {
         if (!process.WaitForExit(deadline))
         {
-            process.Kill();
-            process.WaitForExit();
-            Assert.Fail($"the game did not end within {deadline.TotalSeconds} s: {Output}");
+            Kill();
+            Assert.Fail(hung ?? $"the game did not end within {deadline.TotalSeconds} s: {Output}");
         }
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Kills the game outright (SIGKILL), as a power cut or the system's out-of-memory killer would, and waits for it to go.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
     }
 
     public void Dispose()
     {
         if (!process.HasExited)
         {
-            process.Kill();
-            process.WaitForExit();
+            Kill();
         }
         process.Dispose();
     }
 
-    private void Add(string? line)
+    private void Add(string? line, bool toErrors)
     {
         if (line is null)
         {
@@ -126,6 +149,10 @@ internal sealed class GameProcess : IDisposable
         lock (output)
         {
             output.AppendLine(line);
+            if (toErrors)
+            {
+                errors.AppendLine(line);
+            }
         }
     }
 }

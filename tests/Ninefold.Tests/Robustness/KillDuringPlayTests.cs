@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Scene;
@@ -20,7 +20,7 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
     private const int PlayX = 360;
     private const int PlayY = 640;
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void Fifty_kills_during_play_and_saves_never_leave_a_damaged_store()
     {
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => RunLane(lane))).ToArray();
@@ -48,7 +48,9 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
             int caughtSaving = 0;
             for (int kill = 0; kill < KillsPerLane; kill++)
             {
-                using Process game = StartGame(display, folder, seed: (lane * 100) + kill);
+                using var game = GameProcess.Start(
+                    display.Name, folder, "--window", "720x1280", "--autoplay", "--ads", "none",
+                    "--seed", ((lane * 100) + kill).ToString(CultureInfo.InvariantCulture));
                 string window = keys.WaitForWindow(game.Id);
                 Thread.Sleep(random.Next(1200, 2500));
                 int cycles = random.Next(0, 3);
@@ -70,7 +72,6 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
                 }
                 Thread.Sleep(random.Next(0, 60));
                 game.Kill();
-                game.WaitForExit();
 
                 caughtSaving += CheckStore(prefsPath, $"lane {lane}, kill {kill}");
             }
@@ -101,31 +102,5 @@ public sealed class KillDuringPlayTests(Xunit.Abstractions.ITestOutputHelper out
             SavedGameFormat.TryRead(store, GameScene.StickColors.Length, out _, out string problem),
             $"{at}: a saved game is marked present but does not read back: {problem}");
         return 1;
-    }
-
-    private static Process StartGame(VirtualDisplay display, string folder, int seed)
-    {
-        var info = new ProcessStartInfo
-        {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.Environment["DISPLAY"] = display.Name;
-        foreach (string argument in new[]
-        {
-            DisplayRunner.GameAssembly(), "--data-dir", folder, "--window", "720x1280", "--autoplay", "--ads", "none",
-            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        })
-        {
-            info.ArgumentList.Add(argument);
-        }
-        Process game = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
     }
 }

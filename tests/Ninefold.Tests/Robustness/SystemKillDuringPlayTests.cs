@@ -3,6 +3,7 @@ using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Scene;
+using Ninefold.Tests.Desktop;
 using Ninefold.Tests.EndToEnd;
 
 namespace Ninefold.Tests.Robustness;
@@ -40,7 +41,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         }
     }
 
-    [KillTheory]
+    [PrivateDisplayTheory]
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
@@ -56,7 +57,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         AssertGameSaved();
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_display_killed_under_the_game_saves_it_and_says_so()
     {
         var display = VirtualDisplay.Start(800, 1000);
@@ -70,7 +71,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         AssertGameSaved();
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_second_launch_on_the_same_folder_raises_the_first_and_touches_nothing()
     {
         using var display = VirtualDisplay.Start(800, 1000);
@@ -100,7 +101,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(PreferencesPath)!, "*.damaged-*"));
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_second_launch_whose_raise_goes_unanswered_says_the_game_runs_and_exits_2()
     {
         // Held here, where nobody answers raise requests, as a running game whose window cannot come forward.
@@ -118,7 +119,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.False(File.Exists(held.RaisePath), "the unanswered raise request was left behind");
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void No_display_at_all_says_so_and_exits_1()
     {
         using var game = GameProcess.Start(null, folder, "--frames", "10");
@@ -126,7 +127,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("cannot open a window (no display: DISPLAY is not set", game.Output);
     }
 
-    [KillTheory]
+    [PrivateDisplayTheory]
     [InlineData("/proc/ninefold-cannot-be-here")]
     [InlineData("/dev/null/ninefold")]
     public void A_data_folder_that_cannot_be_written_is_refused_with_exit_2(string dataDir)
@@ -138,7 +139,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("choose another --data-dir", game.Output);
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void The_default_data_folder_that_cannot_be_written_plays_with_writing_off_and_says_so()
     {
         var environment = new Dictionary<string, string>
@@ -154,7 +155,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("writing is off for this run: cannot create the data folder /proc/ninefold-cannot-be-here/ninefold", log);
     }
 
-    [KillFact]
+    [PrivateDisplayFact]
     public void A_log_write_past_the_file_size_limit_fails_instead_of_killing_the_game()
     {
         // A log just under the limit: the first lines of the run take it past 1 MiB, where the system says no.
@@ -168,7 +169,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
 
     public static TheoryData<string> Kinds => SpecialFiles.Kinds;
 
-    [KillTheory]
+    [PrivateDisplayTheory]
     [MemberData(nameof(Kinds))]
     public void Special_files_where_the_game_keeps_its_own_neither_hang_it_nor_reach_outside(string kind)
     {

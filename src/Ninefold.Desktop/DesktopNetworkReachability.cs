@@ -6,11 +6,13 @@ namespace Ninefold.Desktop;
 /// <summary>Network reachability as the operating system sees it, or never reachable under <c>--offline</c>.</summary>
 /// <remarks>
 /// The game may ask every frame, so the answer is cached and refreshed by the system's change notification
-/// rather than by querying the interfaces on each call.
+/// rather than by querying the interfaces on each call. The first query runs on a worker thread beside the scene's
+/// building, so the window's first frame waits for it only if it asks before the answer is in.
 /// </remarks>
 public sealed class DesktopNetworkReachability : INetworkReachability, IDisposable
 {
     private readonly bool offline;
+    private readonly Task? starting;
     private volatile bool available;
 
     public DesktopNetworkReachability(bool offline, ILog log)
@@ -21,6 +23,36 @@ public sealed class DesktopNetworkReachability : INetworkReachability, IDisposab
             log.Info("network: --offline, reporting the network as unreachable");
             return;
         }
+        starting = Task.Run(() => Start(log));
+    }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            if (offline)
+            {
+                return NetworkReachability.NotReachable;
+            }
+            if (starting is { IsCompleted: false })
+            {
+                starting.Wait();
+            }
+            return available ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!offline)
+        {
+            starting?.Wait();
+            NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
+        }
+    }
+
+    private void Start(ILog log)
+    {
         available = Query(log);
         try
         {
@@ -29,17 +61,6 @@ public sealed class DesktopNetworkReachability : INetworkReachability, IDisposab
         catch (Exception ex) when (ex is NetworkInformationException or PlatformNotSupportedException)
         {
             log.Warning($"network: no change notifications ({ex.Message}); reachability stays as first seen");
-        }
-    }
-
-    public NetworkReachability Reachability =>
-        !offline && available ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-
-    public void Dispose()
-    {
-        if (!offline)
-        {
-            NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
         }
     }
 

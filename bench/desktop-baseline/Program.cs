@@ -28,46 +28,6 @@ for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first-frame-ms {sinceStart.TotalMilliseconds:F0}"));
     }
 }
-Console.WriteLine(ThreadCpuReport());
+Console.WriteLine(Ninefold.Desktop.ThreadCpu.Report());
 Raylib.CloseWindow();
 return 0;
-
-// CPU used so far by the main thread, the GL driver's threads, the runtime's and the rest, as the game reports it.
-static string ThreadCpuReport()
-{
-    double main = 0, driver = 0, runtime = 0, other = 0;
-    string self = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
-    string tasks = Path.Combine("/proc", self, "task");
-    foreach (string task in Directory.Exists(tasks) ? Directory.GetDirectories(tasks) : [])
-    {
-        string stat;
-        try
-        {
-            stat = File.ReadAllText(Path.Combine(task, "stat"));
-        }
-        catch (IOException)
-        {
-            continue;
-        }
-        string name = stat[(stat.IndexOf('(') + 1)..stat.LastIndexOf(')')];
-        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        double ms = (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
-        if (Path.GetFileName(task) == self)
-        {
-            main += ms;
-        }
-        else if (name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.StartsWith("gallium", StringComparison.Ordinal) || name.StartsWith("gl", StringComparison.Ordinal))
-        {
-            driver += ms;
-        }
-        else if (name.StartsWith('.'))
-        {
-            runtime += ms;
-        }
-        else
-        {
-            other += ms;
-        }
-    }
-    return string.Create(CultureInfo.InvariantCulture, $"bench: thread-cpu-ms main {main:F0} driver {driver:F0} runtime {runtime:F0} other {other:F0}");
-}

@@ -1,5 +1,4 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using Ninefold.Desktop.Pictures;
 using Ninefold.Platform;
 
 namespace Ninefold.Tests.EndToEnd;
@@ -8,8 +7,6 @@ namespace Ninefold.Tests.EndToEnd;
 /// <remarks>With the window at the canvas's own size (720 x 1280) a window pixel is a logical pixel.</remarks>
 internal sealed class Frame
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     public Frame(int width, int height, byte[] rgb)
     {
         Width = width;
@@ -92,7 +89,7 @@ internal sealed class Frame
         return true;
     }
 
-    /// <summary>Writes the frame as an 8-bit RGB PNG.</summary>
+    /// <summary>Writes the frame as a PNG, through the encoder the game's icon files use.</summary>
     public void Save(string path)
     {
         string? folder = Path.GetDirectoryName(path);
@@ -100,67 +97,14 @@ internal sealed class Frame
         {
             Directory.CreateDirectory(folder);
         }
-        using var pixels = new MemoryStream();
-        using (var deflate = new ZLibStream(pixels, CompressionLevel.Optimal, leaveOpen: true))
+        var rgba = new byte[Width * Height * 4];
+        for (int i = 0, j = 0; i < Rgb.Length; i += 3, j += 4)
         {
-            int stride = Width * 3;
-            for (int y = 0; y < Height; y++)
-            {
-                // Filter "up" (2) shrinks flat screens a lot and costs one subtraction a byte.
-                deflate.WriteByte(2);
-                for (int x = 0; x < stride; x++)
-                {
-                    int i = (y * stride) + x;
-                    deflate.WriteByte((byte)(Rgb[i] - (y > 0 ? Rgb[i - stride] : 0)));
-                }
-            }
+            rgba[j] = Rgb[i];
+            rgba[j + 1] = Rgb[i + 1];
+            rgba[j + 2] = Rgb[i + 2];
+            rgba[j + 3] = 255;
         }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
-        header[8] = 8;
-        header[9] = 2;
-        using var file = File.Create(path);
-        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", pixels.ToArray());
-        WriteChunk(file, "IEND", []);
-    }
-
-    private static void WriteChunk(Stream file, string type, byte[] body)
-    {
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
-        file.Write(length);
-        byte[] typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        file.Write(typeBytes);
-        file.Write(body);
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in typeBytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        foreach (byte b in body)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        var crcBytes = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc ^ 0xFFFFFFFFu);
-        file.Write(crcBytes);
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
+        File.WriteAllBytes(path, PngFile.Encode(Width, Height, rgba));
     }
 }

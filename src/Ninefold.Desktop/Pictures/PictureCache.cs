@@ -22,31 +22,41 @@ public sealed class PictureCache(string folder, ILog log)
 
     public string Folder { get; } = folder;
 
-    /// <summary>The cached mip chain of a recipe (the pixels start at <paramref name="offset"/>), or null when there is none to trust.</summary>
-    public byte[]? TryRead(PictureRecipe recipe, out int offset)
+    /// <summary>The bytes a buffer needs to read back a picture of <paramref name="size"/> pixels.</summary>
+    public static int BufferLength(int size) => HeaderLength + MipChain.Length(size);
+
+    /// <summary>Reads the cached mip chain of a recipe into <paramref name="buffer"/> (the pixels start at
+    /// <paramref name="offset"/>); false when there is none to trust.</summary>
+    /// <remarks>One buffer serves every read: a later launch reads dozens of pictures at once, and an array or two
+    /// for each would leave megabytes of garbage among the large objects.</remarks>
+    public bool TryRead(PictureRecipe recipe, byte[] buffer, out int offset)
     {
         offset = HeaderLength;
-        string path = PathOf(recipe);
         int length = MipChain.Length(recipe.Size);
-        if (RegularFile.TryRead(path, HeaderLength + length, out byte[] file, out string problem) != RegularFileRead.Read)
+        if (buffer.Length < HeaderLength + length)
+        {
+            throw new ArgumentException($"a {recipe.Size} pixel picture needs {BufferLength(recipe.Size)} bytes, not {buffer.Length}", nameof(buffer));
+        }
+        string path = PathOf(recipe);
+        if (RegularFile.TryReadInto(path, buffer.AsSpan(0, HeaderLength + length), out int read, out string problem) != RegularFileRead.Read)
         {
             if (problem.Length > 0)
             {
                 log.Warning($"pictures: ignoring the cached {path} ({problem}); painting it afresh");
             }
-            return null;
+            return false;
         }
-        string? fault = Check(file, recipe.Size, length);
+        string? fault = Check(buffer.AsSpan(0, read), recipe.Size, length);
         if (fault is not null)
         {
             log.Warning($"pictures: ignoring the cached {path} ({fault}); painting it afresh");
-            return null;
+            return false;
         }
-        return file;
+        return true;
     }
 
     /// <summary>Stores a freshly painted mip chain; a failure is logged once and otherwise changes nothing.</summary>
-    public void Write(PictureRecipe recipe, byte[] chain)
+    public void Write(PictureRecipe recipe, ReadOnlySpan<byte> chain)
     {
         if (cannotWrite)
         {
@@ -107,9 +117,8 @@ public sealed class PictureCache(string folder, ILog log)
         return identity;
     }
 
-    private static string? Check(byte[] file, int size, int length)
+    private static string? Check(ReadOnlySpan<byte> bytes, int size, int length)
     {
-        ReadOnlySpan<byte> bytes = file;
         if (bytes.Length < HeaderLength || !bytes[..4].SequenceEqual(Tag))
         {
             return "not a picture cache file";

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ninefold.Platform;
 using Raylib_cs;
 
@@ -18,6 +19,10 @@ public sealed class PictureRegistry : IDisposable
     private readonly Dictionary<string, BakedPicture> baked = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly List<PictureRecipe> wanted = [];
+    private readonly List<PictureRecipe> missing = [];
+
+    // The one buffer every cached picture is read into on its way to the GPU.
+    private byte[]? readBuffer;
 
     private readonly PictureCache? cache;
 
@@ -58,50 +63,84 @@ public sealed class PictureRegistry : IDisposable
         }
     }
 
-    // Apart from Prepare: the lambda captures the results, and a captured local is allocated where its method
-    // starts, which would be every frame.
     private void PaintWanted()
     {
-        var chains = new byte[wanted.Count][];
-        var offsets = new int[wanted.Count];
-        var missing = new List<int>();
-        for (int i = 0; i < wanted.Count; i++)
+        missing.Clear();
+        foreach (PictureRecipe recipe in wanted)
         {
-            if ((chains[i] = cache?.TryRead(wanted[i], out offsets[i])!) is null)
+            if (cache is not null && cache.TryRead(recipe, readBuffer ??= new byte[PictureCache.BufferLength(MaxSize)], out int offset))
             {
-                missing.Add(i);
+                Bake(recipe, readBuffer.AsSpan(offset, MipChain.Length(recipe.Size)));
+            }
+            else
+            {
+                missing.Add(recipe);
             }
         }
-        // Half the cores: the GL driver's threads want the rest. Each worker paints into one buffer of its own.
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, missing.Count, parallel, () => new float[MaxSize * MaxSize * 4], (j, _, buffer) =>
+        if (missing.Count > 0)
         {
-            int i = missing[j];
-            chains[i] = PaintChain(wanted[i], buffer);
-            offsets[i] = 0;
-            return buffer;
-        }, _ => { });
-        foreach (int i in missing)
-        {
-            cache?.Write(wanted[i], chains[i]);
-        }
-        for (int i = 0; i < wanted.Count; i++)
-        {
-            PictureRecipe recipe = wanted[i];
-            baked[recipe.Name] = new BakedPicture(recipe, Upload(recipe.Size, chains[i].AsSpan(offsets[i])));
+            PaintMissing([.. missing]);
         }
         wanted.Clear();
     }
 
+    // Apart from Prepare: the lambda captures the results, and a captured local is allocated where its method
+    // starts, which would be every frame. Workers paint and this thread (the GL context's) keeps and uploads each
+    // picture as it is done, handing its array back for the next: so only about one array a worker is ever alive,
+    // however many pictures a screen brings.
+    private void PaintMissing(PictureRecipe[] jobs)
+    {
+        // Half the cores: the GL driver's threads want the rest. Each worker paints into one buffer of its own.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        var painted = new BlockingCollection<(PictureRecipe Recipe, byte[] Chain)>();
+        var spare = new ConcurrentBag<byte[]>();
+        int chainLength = MipChain.Length(MaxSize);
+        Task painting = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.For(0, jobs.Length, parallel, () => new float[MaxSize * MaxSize * 4], (j, _, buffer) =>
+                {
+                    byte[] chain = spare.TryTake(out byte[]? reused) ? reused : new byte[chainLength];
+                    PaintInto(jobs[j], buffer, chain);
+                    painted.Add((jobs[j], chain));
+                    return buffer;
+                }, _ => { });
+            }
+            finally
+            {
+                painted.CompleteAdding();
+            }
+        });
+        foreach ((PictureRecipe recipe, byte[] chain) in painted.GetConsumingEnumerable())
+        {
+            ReadOnlySpan<byte> pixels = chain.AsSpan(0, MipChain.Length(recipe.Size));
+            cache?.Write(recipe, pixels);
+            Bake(recipe, pixels);
+            spare.Add(chain);
+        }
+        // A recipe that failed fails here, on the thread that asked for it.
+        painting.GetAwaiter().GetResult();
+    }
+
+    private void Bake(PictureRecipe recipe, ReadOnlySpan<byte> chain) =>
+        baked[recipe.Name] = new BakedPicture(recipe, Upload(recipe.Size, chain));
+
     /// <summary>Paints a recipe into a buffer the caller reuses and returns its picture with the mipmaps after it.</summary>
     public static byte[] PaintChain(PictureRecipe recipe, float[] buffer)
     {
+        byte[] chain = new byte[MipChain.Length(recipe.Size)];
+        PaintInto(recipe, buffer, chain);
+        return chain;
+    }
+
+    /// <summary>Paints a recipe and its mipmaps into the start of <paramref name="chain"/>.</summary>
+    private static void PaintInto(PictureRecipe recipe, float[] buffer, Span<byte> chain)
+    {
         var canvas = new PictureCanvas(recipe.Size, buffer);
         recipe.Paint!(canvas);
-        byte[] chain = new byte[MipChain.Length(recipe.Size)];
         canvas.FinishInto(chain);
-        MipChain.FillLevels(chain, recipe.Size);
-        return chain;
+        MipChain.FillLevels(chain[..MipChain.Length(recipe.Size)], recipe.Size);
     }
 
     /// <summary>The picture by name; false (and one log line per name) when the scene names one that does not exist.</summary>

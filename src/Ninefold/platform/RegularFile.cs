@@ -56,6 +56,52 @@ public static class RegularFile
         }
     }
 
+    /// <summary>Reads a whole regular file of at most <paramref name="destination"/>'s length into it, so a caller that
+    /// reads many files of one size reuses one buffer instead of making two arrays a file.</summary>
+    /// <param name="length">How many bytes the file held; 0 when it was not read.</param>
+    /// <param name="problem">Why the file was not read, for a log line; empty when it was.</param>
+    public static RegularFileRead TryReadInto(string path, Span<byte> destination, out int length, out string problem)
+    {
+        length = 0;
+        RegularFileRead found = Open(path, out SafeFileHandle? handle, out problem);
+        if (found != RegularFileRead.Read)
+            return found;
+        using (handle)
+        {
+            try
+            {
+                long size = RandomAccess.GetLength(handle!);
+                if (size > destination.Length)
+                {
+                    problem = $"it is {size} bytes, more than the {destination.Length} allowed";
+                    return RegularFileRead.TooLarge;
+                }
+                int total = 0;
+                while (total < destination.Length)
+                {
+                    int read = RandomAccess.Read(handle!, destination[total..], total);
+                    if (read == 0)
+                        break;
+                    total += read;
+                }
+                // A full buffer may hide a file that grew since its length was asked: one more byte tells.
+                Span<byte> beyond = stackalloc byte[1];
+                if (total == destination.Length && RandomAccess.Read(handle!, beyond, total) > 0)
+                {
+                    problem = $"it is more than the {destination.Length} bytes allowed";
+                    return RegularFileRead.TooLarge;
+                }
+                length = total;
+                return RegularFileRead.Read;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = ex.Message;
+                return RegularFileRead.Unreadable;
+            }
+        }
+    }
+
     /// <summary>Whether the path holds a regular file that can be opened for reading; nothing is read.</summary>
     public static RegularFileRead Probe(string path, out string problem)
     {

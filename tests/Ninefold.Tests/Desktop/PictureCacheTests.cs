@@ -11,11 +11,13 @@ public sealed class PictureCacheTests : IDisposable
     private readonly MemoryLog log = new();
     private readonly PictureRecipe coin;
     private readonly byte[] painted;
+    private readonly byte[] buffer;
 
     public PictureCacheTests()
     {
         Assert.True(PictureBook.TryGet(Pictures.IconCoin, out coin!));
         painted = PictureRegistry.PaintChain(coin, new float[coin.Size * coin.Size * 4]);
+        buffer = new byte[PictureCache.BufferLength(coin.Size)];
     }
 
     public void Dispose()
@@ -30,16 +32,16 @@ public sealed class PictureCacheTests : IDisposable
     public void A_written_picture_reads_back_byte_for_byte_and_a_missing_one_quietly_reads_as_none()
     {
         var cache = new PictureCache(folder, log);
-        Assert.Null(cache.TryRead(coin, out _));
+        Assert.False(cache.TryRead(coin, buffer, out _));
         cache.Write(coin, painted);
-        byte[]? file = new PictureCache(folder, log).TryRead(coin, out int offset);
-        Assert.NotNull(file);
-        Assert.Equal(painted, file.AsSpan(offset).ToArray());
+        Assert.True(new PictureCache(folder, log).TryRead(coin, buffer, out int offset));
+        Assert.Equal(painted, buffer.AsSpan(offset).ToArray());
         Assert.Empty(log.Lines);
     }
 
     [Theory]
     [InlineData("cut short")]
+    [InlineData("one byte too many")]
     [InlineData("one pixel changed")]
     [InlineData("another build")]
     [InlineData("not a cache file")]
@@ -54,6 +56,7 @@ public sealed class PictureCacheTests : IDisposable
         switch (damage)
         {
             case "cut short": File.WriteAllBytes(path, file[..(file.Length / 2)]); break;
+            case "one byte too many": File.WriteAllBytes(path, [.. file, 0]); break;
             case "one pixel changed": file[^100] ^= 0x40; File.WriteAllBytes(path, file); break;
             case "another build": file[8] ^= 0xFF; File.WriteAllBytes(path, file); break;
             case "not a cache file": File.WriteAllText(path, "{ \"not\": \"pixels\" }"); break;
@@ -61,14 +64,15 @@ public sealed class PictureCacheTests : IDisposable
             case "a folder in its place": File.Delete(path); Directory.CreateDirectory(path); break;
         }
 
-        Assert.Null(cache.TryRead(coin, out _));
+        Assert.False(cache.TryRead(coin, buffer, out _));
         Assert.Single(log.Lines);
         Assert.Contains("painting it afresh", log.Lines[0].Message, StringComparison.Ordinal);
 
         if (damage != "a folder in its place")
         {
             cache.Write(coin, painted);
-            Assert.Equal(painted, cache.TryRead(coin, out int offset)!.AsSpan(offset).ToArray());
+            Assert.True(cache.TryRead(coin, buffer, out int offset));
+            Assert.Equal(painted, buffer.AsSpan(offset).ToArray());
         }
     }
 
@@ -82,7 +86,7 @@ public sealed class PictureCacheTests : IDisposable
             var cache = new PictureCache(Path.Combine(folder, "pictures"), log);
             cache.Write(coin, painted);
             cache.Write(coin, painted);
-            Assert.Null(cache.TryRead(coin, out _));
+            Assert.False(cache.TryRead(coin, buffer, out _));
             Assert.Single(log.Lines);
         }
         finally

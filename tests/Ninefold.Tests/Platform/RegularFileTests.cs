@@ -25,6 +25,15 @@ public sealed class RegularFileTests : IDisposable
         Assert.Equal(expected, found);
         Assert.Equal(expected == RegularFileRead.Read ? content : [], bytes);
         Assert.Equal(expected == RegularFileRead.Read, problem.Length == 0);
+
+        // The same limit read into a caller's buffer, which must be left past the file's end.
+        byte[] buffer = new byte[limit + 1];
+        buffer[^1] = 0xAB;
+        found = RegularFile.TryReadInto(path, buffer.AsSpan(0, (int)limit), out int length, out problem);
+        Assert.Equal(expected, found);
+        Assert.Equal(expected == RegularFileRead.Read ? content : [], buffer[..length]);
+        Assert.Equal(0xAB, buffer[^1]);
+        Assert.Equal(expected == RegularFileRead.Read, problem.Length == 0);
     }
 
     [Fact]
@@ -38,5 +47,6 @@ public sealed class RegularFileTests : IDisposable
         Assert.Equal(RegularFileRead.Read, RegularFile.TryRead(status, 1 << 16, out byte[] bytes, out _));
         Assert.Contains("Pid:", System.Text.Encoding.ASCII.GetString(bytes), StringComparison.Ordinal);
         Assert.Equal(RegularFileRead.TooLarge, RegularFile.TryRead(status, 16, out _, out _));
+        Assert.Equal(RegularFileRead.TooLarge, RegularFile.TryReadInto(status, new byte[16], out _, out _));
     }
 }

@@ -103,12 +103,6 @@ public sealed class DesktopHost
     {
         log.Info($"start: version {DesktopAppInfo.VersionOf(typeof(DesktopHost).Assembly)}, data {folders.Data}, config {folders.Config}, state {folders.State}");
         var configuration = new JsonFileConfiguration(folders.ConfigurationFile, log);
-        var preferences = new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message));
-        if (Instance is { IsHeld: false, Problem: string unwritable })
-        {
-            // The default data folder cannot be written: the game still runs, on what it could read, and says so.
-            preferences.TurnWritingOff(unwritable);
-        }
         var context = new DesktopContext(options, folders, log, configuration);
 
         // Pictures are painted when first shown, or read back from the ones painted by an earlier launch.
@@ -126,8 +120,18 @@ public sealed class DesktopHost
             return 1;
         }
         XConnectionWatch.Install(quitSave, log);
+        // Opening the window takes most of the start; what needs no window is done on workers meanwhile.
+        Task<JsonFilePreferences> reading = Task.Run(() => new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message)));
+        Task<byte[][]> icon = WindowIcon.PaintAsync();
+        Task rehearsal = FirstFrameRehearsal.Start(reading, buildScene, pictures);
         Raylib.InitWindow(startWidth, startHeight, "Ninefold");
         XConnectionWatch.Confirm();
+        JsonFilePreferences preferences = reading.GetAwaiter().GetResult();
+        if (Instance is { IsHeld: false, Problem: string unwritable })
+        {
+            // The default data folder cannot be written: the game still runs, on what it could read, and says so.
+            preferences.TurnWritingOff(unwritable);
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: cannot open a window (is there a display? try: xvfb-run -a ...)");
@@ -137,7 +141,7 @@ public sealed class DesktopHost
         RaylibLog.WindowOpened();
         try
         {
-            WindowIcon.Apply();
+            WindowIcon.Apply(icon);
             Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
             // Esc belongs to the game (back or pause); the close button, Ctrl+Q and the menu's Quit quit.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -159,6 +163,7 @@ public sealed class DesktopHost
             services.Quit = quitRequest;
             try
             {
+                rehearsal.Wait();
                 world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
                 quitSave.Attach(world);
                 world.Input.DragThreshold = DragThreshold;

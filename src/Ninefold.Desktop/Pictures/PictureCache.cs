@@ -18,7 +18,8 @@ public sealed class PictureCache(string folder, ILog log)
     private static readonly byte[] Tag = "NFPC"u8.ToArray();
     private static readonly byte[] Build = BuildIdentity();
 
-    private bool cannotWrite;
+    // Set once by the first write that fails; writes may come from several painting workers at once.
+    private int cannotWrite;
 
     public string Folder { get; } = folder;
 
@@ -58,7 +59,7 @@ public sealed class PictureCache(string folder, ILog log)
     /// <summary>Stores a freshly painted mip chain; a failure is logged once and otherwise changes nothing.</summary>
     public void Write(PictureRecipe recipe, ReadOnlySpan<byte> chain)
     {
-        if (cannotWrite)
+        if (Volatile.Read(ref cannotWrite) != 0)
         {
             return;
         }
@@ -84,8 +85,10 @@ public sealed class PictureCache(string folder, ILog log)
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            cannotWrite = true;
-            log.Warning($"pictures: cannot keep painted pictures in {Folder} ({ex.Message}); they are painted at every launch");
+            if (Interlocked.Exchange(ref cannotWrite, 1) == 0)
+            {
+                log.Warning($"pictures: cannot keep painted pictures in {Folder} ({ex.Message}); they are painted at every launch");
+            }
             try
             {
                 File.Delete(temporary);

@@ -63,6 +63,53 @@ public sealed class PictureRegistry : IDisposable
         }
     }
 
+    /// <summary>Makes sure the cache holds a sound copy of every picture the draw list names, painting on workers
+    /// those it lacks; nothing reaches the GPU.</summary>
+    /// <remarks>
+    /// For a rehearsal of the first frame on a worker while the window opens, never at the same time as
+    /// <see cref="Prepare"/>: that frame then only reads its pictures back and uploads them, even at a first launch
+    /// or the first after an update. Without a cache (or one that cannot be written) Prepare paints as it would have.
+    /// </remarks>
+    public void Fetch(DrawList list)
+    {
+        if (cache is null)
+        {
+            return;
+        }
+        var recipes = new List<PictureRecipe>();
+        foreach (Component item in list.WorldItems)
+        {
+            AddPainted(recipes, item switch { SpriteRenderer sprite => sprite.Picture, ParticleEmitter emitter => emitter.Picture, _ => null });
+        }
+        foreach (Component item in list.ScreenItems)
+        {
+            AddPainted(recipes, (item as Ninefold.Platform.Image)?.Picture);
+        }
+        AddPainted(recipes, Scene.Pictures.Stick);
+        int chainLength = MipChain.Length(MaxSize);
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, recipes.Count, parallel, () => new FetchBuffers(new byte[PictureCache.BufferLength(MaxSize)]), (i, _, buffers) =>
+        {
+            PictureRecipe recipe = recipes[i];
+            if (!cache.TryRead(recipe, buffers.Read, out int _))
+            {
+                buffers.Paint ??= new float[MaxSize * MaxSize * 4];
+                buffers.Chain ??= new byte[chainLength];
+                PaintInto(recipe, buffers.Paint, buffers.Chain);
+                cache.Write(recipe, buffers.Chain.AsSpan(0, MipChain.Length(recipe.Size)));
+            }
+            return buffers;
+        }, _ => { });
+    }
+
+    private static void AddPainted(List<PictureRecipe> recipes, string? name)
+    {
+        if (name is not null && PictureBook.TryGet(name, out PictureRecipe recipe) && recipe.Paint is not null && !recipes.Contains(recipe))
+        {
+            recipes.Add(recipe);
+        }
+    }
+
     private void PaintWanted()
     {
         missing.Clear();
@@ -212,5 +259,15 @@ public sealed class PictureRegistry : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    // One worker's buffers for Fetch: reading back, and painting only if something is missing.
+    private sealed class FetchBuffers(byte[] read)
+    {
+        public byte[] Read { get; } = read;
+
+        public float[]? Paint { get; set; }
+
+        public byte[]? Chain { get; set; }
     }
 }

@@ -175,7 +175,7 @@ public sealed class DesktopHost
                 // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off.
                 pacer = new FramePacer(world.TargetFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
                 Raylib.SetTargetFPS(0);
-                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture);
+                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }
@@ -296,7 +296,7 @@ public sealed class DesktopHost
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"bench: step-ms {stepTicks * msPerTick / steady:F3} draw-ms {drawTicks * msPerTick / steady:F3}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"bench: steps {frames} presented-frames {gate.PresentedFrames} turns-per-second {pacer!.TurnsPerSecond}"));
+                    $"bench: steps {frames} presented-frames {gate.PresentedFrames} turns-per-second {pacer!.TurnsPerSecond} drawn-pixels {presenter!.DrawnPixels}"));
                 Console.WriteLine(ThreadCpu.Report());
             }
             else
@@ -458,6 +458,18 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>The copy that lets a frame draw only what changed, where the renderer offers it and it pays.</summary>
+    private SubBufferCopy? PartialFrames()
+    {
+        if (options.WholeFrames || options.DrawViaTexture)
+        {
+            return null;
+        }
+        SubBufferCopy? copy = SubBufferCopy.TryCreate(out string reason);
+        log.Info(copy is null ? $"frames: drawn whole ({reason})" : $"frames: only what changed is drawn and copied to the window ({reason})");
+        return copy;
+    }
+
     /// <summary>Draws and shows the frame; false when it was not shown.</summary>
     private bool DrawFrame(World world)
     {
@@ -473,7 +485,7 @@ public sealed class DesktopHost
             Raylib.PollInputEvents();
             return false;
         }
-        presenter!.Present(world, drawList);
+        presenter!.Present(world, drawList, gate.Spoiled);
         gate.Presented(drawList.Signature, now);
         drawEndTime = presenter.DrawnTimestamp;
         pacer!.SwapTook(drawEndTime);

@@ -61,6 +61,9 @@ public sealed class DesktopOptions
     /// <summary>Draws through a canvas texture copied to the window, as the game once did: the reference the direct drawing is checked against (not in the help).</summary>
     public bool DrawViaTexture { get; private set; }
 
+    /// <summary>Draws and swaps every frame whole even where only its changes could be drawn and copied: the reference the partial frames are checked against (not in the help).</summary>
+    public bool WholeFrames { get; private set; }
+
     /// <summary>What was wrong with the command line, or null when it was fine.</summary>
     public string? Error { get; private set; }
 
@@ -106,6 +109,9 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
             case "--draw-via-texture":
                 DrawViaTexture = true;
+                return NoValue(flag, inlineValue);
+            case "--whole-frames":
+                WholeFrames = true;
                 return NoValue(flag, inlineValue);
         }
 

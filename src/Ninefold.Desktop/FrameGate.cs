@@ -16,8 +16,13 @@ public sealed class FrameGate
     private bool haveWindow;
     private bool everFocused;
     private bool owed = true;
+    private bool spoiled = true;
     private ulong shownSignature;
     private double lastShown = double.NegativeInfinity;
+
+    /// <summary>Whether the window may have lost what it shows since the last frame shown (its size, focus or
+    /// state changed, or part of it was uncovered), so the next frame must be drawn whole.</summary>
+    public bool Spoiled => spoiled;
 
     /// <summary>Frames shown so far.</summary>
     public long PresentedFrames { get; private set; }
@@ -35,6 +40,7 @@ public sealed class FrameGate
         haveWindow = true;
         everFocused |= state.Focused;
         owed |= windowChanged || input || uncovered;
+        spoiled |= windowChanged || uncovered;
         if (state.Minimised || state.FrameWidth <= 0 || state.FrameHeight <= 0)
         {
             return false;
@@ -53,6 +59,7 @@ public sealed class FrameGate
         shownSignature = signature;
         lastShown = now;
         owed = false;
+        spoiled = false;
         PresentedFrames++;
     }
 }

@@ -33,6 +33,9 @@ public sealed class FontSet : IDisposable
     /// <summary>The size for <paramref name="pixelSize"/>, with every glyph of <paramref name="text"/> in it.</summary>
     public GlyphFont Pick(bool isBold, float pixelSize, string text) => (isBold ? bold : regular).Pick(pixelSize, text);
 
+    /// <summary>Grows whenever a font size is built or built again, which may change how text already shown looks.</summary>
+    public int Generation => regular.Loads + bold.Loads;
+
     public void Dispose()
     {
         regular.Dispose();
@@ -126,8 +129,11 @@ public sealed class FontSet : IDisposable
             return new GlyphFont(font, owned: false);
         }
 
+        public int Loads { get; private set; }
+
         private GlyphFont Load(int index, int[] set)
         {
+            Loads++;
             Font font = Raylib.LoadFontEx(path, Ladder[index], set, set.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {

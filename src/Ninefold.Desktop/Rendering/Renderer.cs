@@ -11,13 +11,12 @@ namespace Ninefold.Desktop.Rendering;
 
 /// <summary>Draws one frame's <see cref="DrawList"/> onto the logical canvas, and nothing else.</summary>
 /// <remarks>
-/// Called between the host's begin and end of the canvas texture, with a 2D camera that scales logical pixels to
-/// texture pixels. The canvas has y down while the game's screen and world have y up, so every position is flipped
+/// Called inside the canvas's viewport, with a 2D camera that scales logical pixels to framebuffer pixels. The canvas has y down while the game's screen and world have y up, so every position is flipped
 /// here, and every angle is negated: a counter-clockwise angle in the game must look counter-clockwise on screen.
 /// Each element is drawn in its own local frame (translate to its pivot, turn, then draw around the origin), which
 /// is what lets sprites, images, labels and sliced shapes all rotate alike.
 /// </remarks>
-public sealed class Renderer
+public sealed partial class Renderer
 {
     private const float DefaultPixelsPerUnit = 10f;
 
@@ -38,41 +37,23 @@ public sealed class Renderer
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
+    /// <summary>Grows whenever a font is built again, which may change text that is already on screen.</summary>
+    public int FontGeneration => fonts.Generation;
+
     /// <summary>Makes ready, before drawing starts, the pictures the list shows for the first time.</summary>
     public void Prepare(DrawList list) => pictures.Prepare(list);
 
-    public void Draw(World world, DrawList list, float windowPixelsPerLogicalPixel)
+    /// <summary>Draws the list, or of it only what the damage touches; <see cref="BeginFrame"/> has taken this frame's camera.</summary>
+    public void Draw(World world, DrawList list, FrameDamage? damage)
     {
-        pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
         if (disc.Id == 0 && pictures.TryGet(Scene.Pictures.Stick, out BakedPicture stick))
         {
             disc = stick.Texture;
         }
         Camera? camera = world.MainCamera;
-        if (camera is not null)
-        {
-            Vector3 position = camera.Transform.Position;
-            cameraPosition = new Vector2(position.X, position.Y);
-            pixelsPerUnit = camera.PixelsPerUnit;
-        }
-        else
-        {
-            cameraPosition = Vector2.Zero;
-            pixelsPerUnit = DefaultPixelsPerUnit;
-        }
 
-        // Whatever lies under an opaque image covering the whole canvas (a menu's backdrop) cannot be seen, and on a
-        // machine that renders in software every covered pixel drawn is time taken from the frame.
         List<Component> screenItems = list.ScreenItems;
-        int cover = -1;
-        for (int i = screenItems.Count - 1; i >= 0; i--)
-        {
-            if (screenItems[i] is PImage image && CoversCanvas(image))
-            {
-                cover = i;
-                break;
-            }
-        }
+        int cover = FindCover(screenItems);
 
         // The cover itself is a plain opaque colour over the whole canvas, which is what a clear makes, and a clear
         // is the cheapest fill there is; without a cover the canvas is cleared to the camera's background.
@@ -89,6 +70,10 @@ public sealed class Renderer
         List<Component> worldItems = list.WorldItems;
         for (int i = 0; i < worldItems.Count && cover < 0; i++)
         {
+            if (damage is not null && !damage.DrawsWorld(i))
+            {
+                continue;
+            }
             switch (worldItems[i])
             {
                 case SpriteRenderer sprite: DrawSprite(sprite); break;
@@ -100,12 +85,33 @@ public sealed class Renderer
 
         for (int i = firstScreenItem; i < screenItems.Count; i++)
         {
+            if (damage is not null && !damage.DrawsScreen(i))
+            {
+                continue;
+            }
             switch (screenItems[i])
             {
                 case PImage image: DrawImage(image); break;
                 case TextLabel label: DrawScreenLabel(label); break;
             }
         }
+    }
+
+    /// <summary>The last canvas element that hides everything under it (a menu's backdrop), or -1.</summary>
+    /// <remarks>
+    /// Whatever lies under an opaque image covering the whole canvas cannot be seen, and on a machine that renders
+    /// in software every covered pixel drawn is time taken from the frame.
+    /// </remarks>
+    public static int FindCover(List<Component> screenItems)
+    {
+        for (int i = screenItems.Count - 1; i >= 0; i--)
+        {
+            if (screenItems[i] is PImage image && CoversCanvas(image))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     public static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -64,6 +64,29 @@ public static class TextPainter
         return widest;
     }
 
+    /// <summary>The box around the lines <see cref="Draw"/> lays out, as (left, top, right, bottom) in the same local frame.</summary>
+    /// <remarks>Line boxes only: a glyph's ink may stand a little outside its line, which the caller allows for.</remarks>
+    public static Vector4 Extent(GlyphFont font, string text, float fontSize, Vector4 box, TextAlignment alignment)
+    {
+        if (text.Length == 0 || fontSize <= 0f)
+        {
+            return Vector4.Zero;
+        }
+        float wrapWidth = box.Z > fontSize ? box.Z : 0f;
+        int lines = 0;
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (int start = 0; start <= text.Length; lines++)
+        {
+            start = NextLine(font, text, start, fontSize, wrapWidth, out _, out float width);
+            float x = LineStart(alignment, box, width);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        float blockHeight = fontSize + ((lines - 1) * fontSize * LineSpacing);
+        float top = box.Y + ((box.W - blockHeight) / 2f);
+        return new Vector4(left, top, right, top + blockHeight);
+    }
+
     /// <summary>Draws text in the box (x, y, width, height); a box of no width neither wraps nor limits the text.</summary>
     public static void Draw(GlyphFont font, string text, float fontSize, Vector4 box, TextAlignment alignment, RColor tint, RColor outline)
     {
@@ -84,12 +107,7 @@ public static class TextPainter
         {
             int lineStart = start;
             start = NextLine(font, text, start, fontSize, wrapWidth, out int lineEnd, out float width);
-            float x = alignment switch
-            {
-                TextAlignment.Left => box.X,
-                TextAlignment.Right => box.X + box.Z - width,
-                _ => box.X + ((box.Z - width) / 2f),
-            };
+            float x = LineStart(alignment, box, width);
             if (outline.A > 0)
             {
                 float r = MathF.Max(1f, fontSize * 0.07f);
@@ -102,6 +120,13 @@ public static class TextPainter
             DrawRun(font, text, lineStart, lineEnd, fontSize, x, y, tint);
         }
     }
+
+    private static float LineStart(TextAlignment alignment, Vector4 box, float width) => alignment switch
+    {
+        TextAlignment.Left => box.X,
+        TextAlignment.Right => box.X + box.Z - width,
+        _ => box.X + ((box.Z - width) / 2f),
+    };
 
     private static void DrawRun(GlyphFont font, string text, int from, int to, float fontSize, float x, float y, RColor tint)
     {

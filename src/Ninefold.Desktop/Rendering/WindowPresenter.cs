@@ -11,22 +11,29 @@ namespace Ninefold.Desktop.Rendering;
 /// in framebuffer pixels, and the same projection a canvas texture of that size would have, so every pixel lands
 /// where the old texture's copy put it without the extra full-window pass. Bars are cleared only when the window is
 /// not exactly the canvas's shape. The texture path is kept behind a switch, as the reference the direct path is
-/// compared with.
+/// compared with. Where the frame can be shown by copying part of the back buffer (<see cref="SubBufferCopy"/>),
+/// the back buffer always holds the frame on screen, and a frame draws and copies only its damage.
 /// </remarks>
 public sealed class WindowPresenter : IDisposable
 {
     private static readonly RColor BarColor = new(14, 14, 18, 255);
 
+    /// <summary>How many framebuffer pixels past its area a damaged region's pixels may reach (see <see cref="DamagedPixels"/>).</summary>
+    private const float PixelReach = 2f;
+
     private readonly Renderer renderer;
     private readonly bool throughTexture;
+    private readonly SubBufferCopy? copy;
+    private readonly FrameDamage damage = new();
     private RenderTexture2D canvas;
     private int textureWidth;
     private int textureHeight;
 
-    public WindowPresenter(Renderer renderer, bool throughTexture)
+    public WindowPresenter(Renderer renderer, bool throughTexture, SubBufferCopy? copy)
     {
         this.renderer = renderer;
         this.throughTexture = throughTexture;
+        this.copy = throughTexture ? null : copy;
         ExposeWatch.Start();
     }
 
@@ -36,8 +43,12 @@ public sealed class WindowPresenter : IDisposable
     /// <summary>Frames whose canvas reached the window (a window with no area shows none).</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>Canvas pixels drawn again, over all frames shown (a whole frame counts every pixel of the canvas).</summary>
+    public long DrawnPixels { get; private set; }
+
     /// <summary>Draws the draw list and shows it.</summary>
-    public void Present(World world, DrawList list) => Draw(world, list, null);
+    /// <param name="spoiled">Whether the window may have lost what it showed (a resize, an uncovered area), so all of it is drawn.</param>
+    public void Present(World world, DrawList list, bool spoiled) => Draw(world, list, null, spoiled);
 
 
     /// <summary>Draws the frame once more and reads the canvas back as the window shows it, in RGB; null when the window has no area.</summary>
@@ -45,7 +56,7 @@ public sealed class WindowPresenter : IDisposable
     public Raylib_cs.Image? Capture(World world, DrawList list)
     {
         Raylib_cs.Image? image = null;
-        Draw(world, list, () => image = ReadCanvas());
+        Draw(world, list, () => image = ReadCanvas(), false);
         return image;
     }
 
@@ -64,7 +75,7 @@ public sealed class WindowPresenter : IDisposable
         }
     }
 
-    private void Draw(World world, DrawList list, Action? capture)
+    private void Draw(World world, DrawList list, Action? capture, bool spoiled)
     {
         int frameWidth = Raylib.GetRenderWidth();
         int frameHeight = Raylib.GetRenderHeight();
@@ -80,9 +91,11 @@ public sealed class WindowPresenter : IDisposable
         }
 
         Raylib.BeginDrawing();
+        PixelBox shown = new(0, 0, frameWidth, frameHeight);
         if (!drawable)
         {
             ColorClear.Clear(BarColor);
+            damage.Forget();
         }
         else
         {
@@ -93,19 +106,90 @@ public sealed class WindowPresenter : IDisposable
             }
             else
             {
-                ClearBars(box, frameWidth, frameHeight);
-                DrawIntoWindow(world, list, box, frameWidth, frameHeight);
+                renderer.BeginFrame(world, box.Width / (float)World.CanvasWidth);
+                FrameDamage? partial = null;
+                if (copy is not null)
+                {
+                    if (spoiled)
+                    {
+                        damage.Forget();
+                    }
+                    damage.Measure(Key(list, box, frameWidth, frameHeight), list, renderer);
+                    partial = damage;
+                }
+                if (partial is null || partial.Whole)
+                {
+                    ClearBars(box, frameWidth, frameHeight);
+                    DrawIntoWindow(world, list, box, frameWidth, frameHeight, null, default);
+                    DrawnPixels += (long)box.Width * box.Height;
+                }
+                else
+                {
+                    shown = DamagedPixels(partial.Regions.Bounds, box);
+                    for (int i = 0; i < partial.Regions.Count; i++)
+                    {
+                        PixelBox region = DamagedPixels(partial.Regions[i], box);
+                        partial.DrawRegion(i, PixelReach / (box.Width / (float)World.CanvasWidth));
+                        DrawIntoWindow(world, list, box, frameWidth, frameHeight, partial, region);
+                        DrawnPixels += (long)region.Width * region.Height;
+                    }
+                }
             }
             DrawnFrames++;
             capture?.Invoke();
         }
         DrawnTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
-        ScreenshotKey.HoldBeforePresent();
-        Raylib.EndDrawing();
+        if (copy is null)
+        {
+            ScreenshotKey.HoldBeforePresent();
+            Raylib.EndDrawing();
+            return;
+        }
+        // The back buffer stays the frame on screen: copy what changed, and poll input as the end of a frame would.
+        Rlgl.DrawRenderBatchActive();
+        copy.Copy(shown.X, frameHeight - shown.Y - shown.Height, shown.Width, shown.Height);
+        if (drawable)
+        {
+            damage.Shown();
+        }
+        Raylib.PollInputEvents();
     }
 
-    private void DrawIntoWindow(World world, DrawList list, CanvasBox box, int frameWidth, int frameHeight)
+    /// <summary>What every item is drawn through this frame: a change in it damages the whole canvas.</summary>
+    private ulong Key(DrawList list, CanvasBox box, int frameWidth, int frameHeight)
     {
+        ulong key = DrawSignature.Combine(DrawSignature.Start, (ulong)(uint)Renderer.FindCover(list.ScreenItems));
+        key = DrawSignature.Combine(key, ((ulong)(uint)box.X << 32) | (uint)box.Y);
+        key = DrawSignature.Combine(key, ((ulong)(uint)box.Width << 32) | (uint)box.Height);
+        key = DrawSignature.Combine(key, ((ulong)(uint)frameWidth << 32) | (uint)frameHeight);
+        return DrawSignature.Combine(key, (ulong)(uint)renderer.FontGeneration);
+    }
+
+    /// <summary>The damaged part of the canvas in whole framebuffer pixels (from the top left), within the canvas.</summary>
+    private static PixelBox DamagedPixels(CanvasRect area, CanvasBox box)
+    {
+        if (area.IsEmpty)
+        {
+            return default;
+        }
+        float zoom = box.Width / (float)World.CanvasWidth;
+        // A pixel more each way for the filtering of edges that fall between pixels (with the rounding out, at most
+        // PixelReach pixels past the area).
+        int left = Math.Max(box.X, (int)MathF.Floor(box.X + (area.Left * zoom)) - 1);
+        int top = Math.Max(box.Y, (int)MathF.Floor(box.Y + (area.Top * zoom)) - 1);
+        int right = Math.Min(box.X + box.Width, (int)MathF.Ceiling(box.X + (area.Right * zoom)) + 1);
+        int bottom = Math.Min(box.Y + box.Height, (int)MathF.Ceiling(box.Y + (area.Bottom * zoom)) + 1);
+        return right > left && bottom > top ? new PixelBox(left, top, right - left, bottom - top) : default;
+    }
+
+    /// <summary>Draws the canvas, whole or (with <paramref name="partial"/>) only its items that reach into one damaged region.</summary>
+    private void DrawIntoWindow(World world, DrawList list, CanvasBox box, int frameWidth, int frameHeight, FrameDamage? partial, PixelBox region)
+    {
+        bool whole = partial is null;
+        if (!whole && (region.Width <= 0 || region.Height <= 0))
+        {
+            return;
+        }
         // GL counts rows from the bottom of the framebuffer.
         int glY = frameHeight - box.Y - box.Height;
         Rlgl.DrawRenderBatchActive();
@@ -118,9 +202,16 @@ public sealed class WindowPresenter : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, glY, box.Width, box.Height);
+        if (whole)
+        {
+            Rlgl.Scissor(box.X, glY, box.Width, box.Height);
+        }
+        else
+        {
+            Rlgl.Scissor(region.X, frameHeight - region.Y - region.Height, region.Width, region.Height);
+        }
 
-        DrawCanvas(world, list, box.Width);
+        DrawCanvas(world, list, box.Width, partial);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -129,7 +220,7 @@ public sealed class WindowPresenter : IDisposable
         Rlgl.SetMatrixModelView(windowModelView);
     }
 
-    private void DrawCanvas(World world, DrawList list, int width)
+    private void DrawCanvas(World world, DrawList list, int width, FrameDamage? partial)
     {
         float zoomFactor = width / (float)World.CanvasWidth;
         var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoomFactor);
@@ -137,7 +228,7 @@ public sealed class WindowPresenter : IDisposable
         // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        renderer.Draw(world, list, zoomFactor);
+        renderer.Draw(world, list, partial);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
     }
@@ -180,7 +271,8 @@ public sealed class WindowPresenter : IDisposable
             textureHeight = box.Height;
         }
         Raylib.BeginTextureMode(canvas);
-        DrawCanvas(world, list, box.Width);
+        renderer.BeginFrame(world, box.Width / (float)World.CanvasWidth);
+        DrawCanvas(world, list, box.Width, null);
         Raylib.EndTextureMode();
     }
 
@@ -225,4 +317,7 @@ public sealed class WindowPresenter : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
     }
+
+    /// <summary>A rectangle of framebuffer pixels from the top left.</summary>
+    private readonly record struct PixelBox(int X, int Y, int Width, int Height);
 }

@@ -16,6 +16,8 @@ public sealed class DrawList
         static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
 
     private int traversalIndex;
+    private ulong[] worldSignatures = [];
+    private ulong[] screenSignatures = [];
 
     /// <summary>Sprites, lines, particle emitters and world labels, back to front.</summary>
     public List<Component> WorldItems { get; } = [];
@@ -25,6 +27,15 @@ public sealed class DrawList
 
     /// <summary>The fingerprint of what this list draws (see <see cref="DrawSignature"/>): equal means the frames look alike.</summary>
     public ulong Signature { get; private set; }
+
+    /// <summary>The fingerprint of the camera every world item is drawn through.</summary>
+    public ulong SceneSignature { get; private set; }
+
+    /// <summary>Each world item's own fingerprint, in the order of <see cref="WorldItems"/>.</summary>
+    public ReadOnlySpan<ulong> WorldSignatures => worldSignatures.AsSpan(0, WorldItems.Count);
+
+    /// <summary>Each canvas element's own fingerprint, in the order of <see cref="ScreenItems"/>.</summary>
+    public ReadOnlySpan<ulong> ScreenSignatures => screenSignatures.AsSpan(0, ScreenItems.Count);
 
     public void Build(World world)
     {
@@ -62,7 +73,37 @@ public sealed class DrawList
         {
             CollectScreen(canvas.Transform);
         }
-        Signature = DrawSignature.Of(world, this);
+        Signature = Fingerprint(world);
+    }
+
+    /// <summary>Each item's fingerprint into reused arrays, and the whole list's from them, as <see cref="DrawSignature.Of"/> makes it.</summary>
+    private ulong Fingerprint(World world)
+    {
+        SceneSignature = DrawSignature.Scene(world);
+        Grow(ref worldSignatures, WorldItems.Count);
+        Grow(ref screenSignatures, ScreenItems.Count);
+        ulong h = DrawSignature.Combine(DrawSignature.Start, SceneSignature);
+        h = DrawSignature.Combine(h, (ulong)WorldItems.Count);
+        for (int i = 0; i < WorldItems.Count; i++)
+        {
+            worldSignatures[i] = DrawSignature.WorldItem(WorldItems[i]);
+            h = DrawSignature.Combine(h, worldSignatures[i]);
+        }
+        h = DrawSignature.Combine(h, (ulong)ScreenItems.Count);
+        for (int i = 0; i < ScreenItems.Count; i++)
+        {
+            screenSignatures[i] = DrawSignature.ScreenItem(ScreenItems[i]);
+            h = DrawSignature.Combine(h, screenSignatures[i]);
+        }
+        return h;
+    }
+
+    private static void Grow(ref ulong[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            Array.Resize(ref array, Math.Max(count, array.Length * 2));
+        }
     }
 
     private void CollectWorld(Transform t)

@@ -13,7 +13,29 @@ public static class DrawSignature
 {
     private const ulong Seed = 0x9E3779B97F4A7C15UL;
 
+    /// <summary>Where a whole list's fingerprint starts.</summary>
+    public const ulong Start = Seed;
+
     public static ulong Of(World world, DrawList list)
+    {
+        ulong h = Combine(Start, Scene(world));
+        List<Component> worldItems = list.WorldItems;
+        h = Combine(h, (ulong)worldItems.Count);
+        for (int i = 0; i < worldItems.Count; i++)
+        {
+            h = Combine(h, WorldItem(worldItems[i]));
+        }
+        List<Component> screenItems = list.ScreenItems;
+        h = Combine(h, (ulong)screenItems.Count);
+        for (int i = 0; i < screenItems.Count; i++)
+        {
+            h = Combine(h, ScreenItem(screenItems[i]));
+        }
+        return h;
+    }
+
+    /// <summary>The fingerprint of what every item is drawn through: the camera.</summary>
+    public static ulong Scene(World world)
     {
         ulong h = Seed;
         Camera? camera = world.MainCamera;
@@ -23,32 +45,29 @@ public static class DrawSignature
             h = Add(h, camera.PixelsPerUnit);
             h = Add(h, camera.BackgroundColor);
         }
-        List<Component> worldItems = list.WorldItems;
-        h = Add(h, worldItems.Count);
-        for (int i = 0; i < worldItems.Count; i++)
-        {
-            h = worldItems[i] switch
-            {
-                SpriteRenderer sprite => Sprite(h, sprite),
-                LineRenderer line => Line(h, line),
-                ParticleEmitter emitter => Particles(h, emitter),
-                TextLabel label => Label(Placement(Add(h, 4), label.Transform), label),
-                _ => Add(h, 9),
-            };
-        }
-        List<Component> screenItems = list.ScreenItems;
-        h = Add(h, screenItems.Count);
-        for (int i = 0; i < screenItems.Count; i++)
-        {
-            h = screenItems[i] switch
-            {
-                Image image => Picture(h, image),
-                TextLabel label => ScreenLabel(h, label),
-                _ => Add(h, 9),
-            };
-        }
         return h;
     }
+
+    /// <summary>The fingerprint of one world item on its own: equal means it draws the same pixels through the same camera.</summary>
+    public static ulong WorldItem(Component item) => item switch
+    {
+        SpriteRenderer sprite => Sprite(Seed, sprite),
+        LineRenderer line => Line(Seed, line),
+        ParticleEmitter emitter => Particles(Seed, emitter),
+        TextLabel label => Label(Placement(Add(Seed, 4), label.Transform), label),
+        _ => Add(Seed, 9),
+    };
+
+    /// <summary>The fingerprint of one canvas element on its own: equal means it draws the same pixels.</summary>
+    public static ulong ScreenItem(Component item) => item switch
+    {
+        Image image => Picture(Seed, image),
+        TextLabel label => ScreenLabel(Seed, label),
+        _ => Add(Seed, 9),
+    };
+
+    /// <summary>Mixes one fingerprint into another.</summary>
+    public static ulong Combine(ulong h, ulong value) => Add(Add(h, unchecked((int)value)), unchecked((int)(value >> 32)));
 
     private static ulong Sprite(ulong h, SpriteRenderer sprite)
     {

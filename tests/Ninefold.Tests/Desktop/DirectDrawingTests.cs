@@ -64,7 +64,48 @@ public sealed class DirectDrawingTests
         }
     }
 
-    private static PngPixels Shoot(string folder, string name, string? preferences, string window, int frames, bool autoplay, bool viaTexture)
+    /// <summary>Frames that draw only what changed over the one on screen end where frames drawn whole do, pixel for pixel.</summary>
+    /// <remarks>
+    /// Each run ends on a frame drawn over hundreds of partial ones, so a pixel left stale by any of them on the way
+    /// (a damage rectangle too small, an item wrongly skipped) would still be there unless something drew over it.
+    /// Both ways draw with the same driver in the same way, so nothing may differ at all.
+    /// </remarks>
+    [PrivateDisplayTheory]
+    [InlineData("bot play by day", Menu, "540x960", 700, true)]
+    [InlineData("bot play by night, bars above and below", NightMenu, "540x1100", 600, true)]
+    [InlineData("first launch, a line clearing", null, "540x960", 200, true)]
+    [InlineData("the menu, always moving", Menu, "720x1280", 150, false)]
+    [InlineData("a dialog over the dimmed menu", RateDialog, "600x960", 120, false)]
+    public void Frames_drawn_over_the_last_one_look_like_frames_drawn_whole(string scene, string? preferences, string window, int frames, bool autoplay)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ninefold-partial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            PngPixels partial = Shoot(folder, "partial", preferences, window, frames, autoplay, false);
+            // A virtual display renders in software, where frames are drawn in part.
+            Assert.Contains("frames: only what changed is drawn", File.ReadAllText(Path.Combine(folder, "partial", "state", "ninefold.log")));
+            PngPixels whole = Shoot(folder, "whole", preferences, window, frames, autoplay, false, "--whole-frames");
+            Assert.Equal((whole.Width, whole.Height), (partial.Width, partial.Height));
+            int differing = 0;
+            for (int y = 0; y < whole.Height; y++)
+            {
+                for (int x = 0; x < whole.Width; x++)
+                {
+                    differing += Difference(whole, partial, x, y) == 0 ? 0 : 1;
+                }
+            }
+            Assert.True(differing == 0, $"{scene}: {differing} pixels differ");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static PngPixels Shoot(string folder, string name, string? preferences, string window, int frames, bool autoplay, bool viaTexture, string? also = null)
     {
         string data = Path.Combine(folder, name);
         Directory.CreateDirectory(Path.Combine(data, "data"));
@@ -81,6 +122,10 @@ public sealed class DirectDrawingTests
         if (viaTexture)
         {
             arguments.Add("--draw-via-texture");
+        }
+        if (also is not null)
+        {
+            arguments.Add(also);
         }
         // A display of its own for each run: Xvfb resets when its last client leaves, and a run started during the
         // reset of the one before could not connect.

@@ -73,6 +73,28 @@ public class FrameGateTests
         Assert.InRange(run.Turns(120, Window), 1, (2 * FrameGate.InactiveFramesPerSecond) + 1);
     }
 
+    [Fact]
+    public void Only_a_changed_or_uncovered_window_spoils_what_it_shows_and_the_next_frame_shown_mends_it()
+    {
+        var gate = new FrameGate();
+        Assert.True(gate.Spoiled);
+        gate.ShouldPresent(1, Window, input: false, uncovered: false, now: 0);
+        gate.Presented(1, 0);
+        Assert.False(gate.Spoiled);
+
+        gate.ShouldPresent(1, Window, input: true, uncovered: false, now: 1);
+        Assert.False(gate.Spoiled);
+        gate.ShouldPresent(1, Window, input: false, uncovered: true, now: 2);
+        Assert.True(gate.Spoiled);
+        gate.Presented(1, 2);
+        Assert.False(gate.Spoiled);
+
+        // A change while nothing is shown (minimised) is still owed when the window comes back.
+        gate.ShouldPresent(1, Window with { Minimised = true }, input: false, uncovered: false, now: 3);
+        gate.ShouldPresent(1, Window, input: false, uncovered: false, now: 4);
+        Assert.True(gate.Spoiled);
+    }
+
     private static Run IdleBoard()
     {
         var prefs = new MemoryPreferences();

@@ -1,0 +1,93 @@
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>A few rectangles that together hold a frame's damage, apart where the damage lies apart.</summary>
+/// <remarks>
+/// One rectangle around a changed score at the top and a moving piece at the bottom would take in the whole board
+/// between them. So a rectangle is kept apart from the others unless it touches one of them, and only when there are
+/// too many is the new one merged where it wastes the least. Rectangles do not overlap, so hardly a pixel is drawn twice.
+/// </remarks>
+public sealed class DamageRegions
+{
+    /// <summary>Rectangles closer than this (canvas pixels) are merged: drawing the sliver between costs less than a pass.</summary>
+    private const float Gap = 4f;
+
+    private readonly CanvasRect[] regions;
+
+    public DamageRegions(int capacity) => regions = new CanvasRect[Math.Max(1, capacity)];
+
+    public int Count { get; private set; }
+
+    public CanvasRect this[int index] => regions[index];
+
+    /// <summary>The rectangle around all of them.</summary>
+    public CanvasRect Bounds
+    {
+        get
+        {
+            CanvasRect all = CanvasRect.Empty;
+            for (int i = 0; i < Count; i++)
+            {
+                all = all.Union(regions[i]);
+            }
+            return all;
+        }
+    }
+
+    public void Clear() => Count = 0;
+
+    public void Add(CanvasRect rect)
+    {
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+        while (true)
+        {
+            int touching = Touching(rect);
+            if (touching < 0)
+            {
+                if (Count < regions.Length)
+                {
+                    regions[Count++] = rect;
+                    return;
+                }
+                touching = LeastWaste(rect);
+            }
+            rect = rect.Union(regions[touching]);
+            RemoveAt(touching);
+        }
+    }
+
+    private int Touching(CanvasRect rect)
+    {
+        CanvasRect near = rect.Inflate(Gap);
+        for (int i = 0; i < Count; i++)
+        {
+            if (regions[i].Intersects(near))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int LeastWaste(CanvasRect rect)
+    {
+        int best = 0;
+        float least = float.PositiveInfinity;
+        for (int i = 0; i < Count; i++)
+        {
+            float waste = Area(rect.Union(regions[i])) - Area(regions[i]);
+            if (waste < least)
+            {
+                least = waste;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private void RemoveAt(int index) => regions[index] = regions[--Count];
+
+    private static float Area(CanvasRect r) => r.IsEmpty ? 0f : (r.Right - r.Left) * (r.Bottom - r.Top);
+}

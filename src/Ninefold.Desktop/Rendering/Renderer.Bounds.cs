@@ -1,0 +1,195 @@
+using System.Numerics;
+using Ninefold.Desktop.Pictures;
+using Ninefold.Platform;
+using Transform = Ninefold.Platform.Transform;
+using PImage = Ninefold.Platform.Image;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>Where on the canvas each item of a draw list may leave pixels.</summary>
+/// <remarks>
+/// Each rectangle follows the drawing code's own geometry and errs on the large side: a round corner cut from the
+/// disc reaches out by the disc's margin, text by half its size (accents, outlines and the shadow of a word), and a
+/// filtered edge by a pixel. Too large only costs a few pixels drawn again; too small would leave stale pixels on
+/// screen, so anything unsure is the whole canvas.
+/// </remarks>
+public sealed partial class Renderer : IItemBounds
+{
+    private const float EdgeSlack = 1f;
+
+    /// <summary>Takes the camera and the window's scale for this frame, before any measuring or drawing.</summary>
+    public void BeginFrame(World world, float windowPixelsPerLogicalPixel)
+    {
+        pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
+        Camera? camera = world.MainCamera;
+        if (camera is not null)
+        {
+            Vector3 position = camera.Transform.Position;
+            cameraPosition = new Vector2(position.X, position.Y);
+            pixelsPerUnit = camera.PixelsPerUnit;
+        }
+        else
+        {
+            cameraPosition = Vector2.Zero;
+            pixelsPerUnit = DefaultPixelsPerUnit;
+        }
+    }
+
+    public CanvasRect WorldBounds(Component item) => item switch
+    {
+        SpriteRenderer sprite => SpriteBounds(sprite),
+        LineRenderer line => LineBounds(line),
+        ParticleEmitter emitter => ParticleBounds(emitter),
+        TextLabel label => WorldLabelBounds(label),
+        _ => CanvasRect.Empty,
+    };
+
+    public CanvasRect ScreenBounds(Component item) => item switch
+    {
+        PImage image => ImageBounds(image),
+        TextLabel label => ScreenLabelBounds(label),
+        _ => CanvasRect.Empty,
+    };
+
+    /// <summary>How far a box cut from the disc reaches past its edge.</summary>
+    private static float SliceReach(float w, float h) =>
+        (MathF.Min(w, h) / 2f * PictureRecipe.SliceMargin / PictureRecipe.SliceRadius) + EdgeSlack;
+
+    private CanvasRect SpriteBounds(SpriteRenderer sprite)
+    {
+        Transform t = sprite.Transform;
+        Vector3 scale = t.LossyScale;
+        float w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+        float h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+        if (w <= 0f || h <= 0f || sprite.Color.A <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        float reach = PictureReach(sprite.Picture, w, h);
+        return CanvasRect.OfTurnedBox(WorldToCanvas(t.Position), t.EulerZ, (-w / 2f) - reach, (-h / 2f) - reach, w + (2f * reach), h + (2f * reach));
+    }
+
+    private CanvasRect LineBounds(LineRenderer line)
+    {
+        List<Vector3> points = line.Points;
+        if (points.Count < 2 || line.Color.A <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        Transform t = line.Transform;
+        float widest = MathF.Max(MathF.Abs(line.StartWidth), MathF.Abs(line.EndWidth)) * pixelsPerUnit;
+        // Each segment is a capsule reaching half its width past its ends, and its turned corners a little further.
+        float reach = ((widest / 2f) + SliceReach(widest, widest)) * 1.4143f;
+        CanvasRect bounds = CanvasRect.Empty;
+        for (int i = 0; i < points.Count; i++)
+        {
+            Vector3 p = line.UseWorldSpace ? points[i] : t.TransformPoint(points[i]);
+            bounds = bounds.Union(CanvasRect.Around(WorldToCanvas(p), reach));
+        }
+        return Finite(bounds);
+    }
+
+    private CanvasRect ParticleBounds(ParticleEmitter emitter)
+    {
+        ReadOnlySpan<Particle> alive = emitter.Alive;
+        CanvasRect bounds = CanvasRect.Empty;
+        for (int i = 0; i < alive.Length; i++)
+        {
+            ref readonly Particle p = ref alive[i];
+            float size = p.StartSize * (1f + ((emitter.EndSizeFactor - 1f) * p.LifeFraction)) * pixelsPerUnit;
+            if (size > 0f)
+            {
+                // A square turned any way stays within half its diagonal of its middle.
+                bounds = bounds.Union(CanvasRect.Around(WorldToCanvas(p.Position), (size * 0.7072f) + EdgeSlack));
+            }
+        }
+        return Finite(bounds);
+    }
+
+    private CanvasRect WorldLabelBounds(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        Transform t = label.Transform;
+        float size = label.FontSize * MathF.Abs(t.LossyScale.X);
+        return TextBounds(label, size, WorldToCanvas(t.Position), t.EulerZ, Vector4.Zero);
+    }
+
+    private CanvasRect ImageBounds(PImage image)
+    {
+        RectTransform rect = image.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float w = size.X * MathF.Abs(scale.X);
+        float h = size.Y * MathF.Abs(scale.Y);
+        if (w <= 0f || h <= 0f || image.Color.A <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        Vector3 position = rect.Position;
+        Vector2 pivot = rect.Pivot;
+        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
+        if (OffCanvas(at, pivot, w, h))
+        {
+            return CanvasRect.Empty;
+        }
+        // A pressed button shrinks inside its box and a partial fill stays inside it, so the whole box holds both.
+        float reach = image.Picture is null ? SliceReach(w, h) : PictureReach(image.Picture, w, h);
+        return CanvasRect.OfTurnedBox(at, rect.EulerZ, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
+    }
+
+    private CanvasRect ScreenLabelBounds(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        RectTransform rect = label.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (sx <= 0f || sy <= 0f)
+        {
+            return CanvasRect.Empty;
+        }
+        float w = size.X * sx;
+        float h = size.Y * sy;
+        Vector3 position = rect.Position;
+        Vector2 pivot = rect.Pivot;
+        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
+        return TextBounds(label, label.FontSize * sx, at, rect.EulerZ, new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h));
+    }
+
+    private CanvasRect TextBounds(TextLabel label, float fontSize, Vector2 at, float degrees, Vector4 box)
+    {
+        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, label.Text);
+        Vector4 lines = TextPainter.Extent(font, label.Text, fontSize, box, label.Alignment);
+        if (lines.Z <= lines.X && lines.W <= lines.Y)
+        {
+            return CanvasRect.Empty;
+        }
+        float reach = (fontSize * 0.5f) + MathF.Max(1f, fontSize * 0.07f) + EdgeSlack;
+        return CanvasRect.OfTurnedBox(at, degrees, lines.X - reach, lines.Y - reach, lines.Z - lines.X + (2f * reach), lines.W - lines.Y + (2f * reach));
+    }
+
+    /// <summary>How far past its box a named picture may draw.</summary>
+    private float PictureReach(string name, float w, float h)
+    {
+        if (!pictures.TryGet(name, out BakedPicture picture))
+        {
+            return EdgeSlack;
+        }
+        return picture.Kind switch
+        {
+            PictureKind.Sliced => SliceReach(w, h),
+            // A word is fitted inside its box, but its letters and their shadow may stand a little out of it.
+            PictureKind.Lettered => (h * 0.5f) + EdgeSlack,
+            _ => EdgeSlack,
+        };
+    }
+
+    private static CanvasRect Finite(CanvasRect r) =>
+        r.IsEmpty || (float.IsFinite(r.Left) && float.IsFinite(r.Top) && float.IsFinite(r.Right) && float.IsFinite(r.Bottom)) ? r : CanvasRect.Everything;
+}

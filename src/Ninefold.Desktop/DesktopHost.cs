@@ -475,7 +475,7 @@ public sealed class DesktopHost
     {
         drawList.Build(world);
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-        bool owed = redrawOwed | ExposeWatch.Uncovered();
+        bool owed = redrawOwed | ExposeWatch.Uncovered() | presenter!.OwesFrame;
         redrawOwed = false;
         // A tap inside one frame leaves the keys' state as it was; only the queue of presses saw it.
         bool input = presses.Count > 0 || InputActivity.Seen();

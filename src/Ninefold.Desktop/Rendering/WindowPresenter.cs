@@ -25,6 +25,9 @@ public sealed class WindowPresenter : IDisposable
     private readonly bool throughTexture;
     private readonly SubBufferCopy? copy;
     private readonly FrameDamage damage = new();
+    private int swappedWidth;
+    private int swappedHeight;
+    private bool justSwapped;
     private RenderTexture2D canvas;
     private int textureWidth;
     private int textureHeight;
@@ -45,6 +48,10 @@ public sealed class WindowPresenter : IDisposable
 
     /// <summary>Canvas pixels drawn again, over all frames shown (a whole frame counts every pixel of the canvas).</summary>
     public long DrawnPixels { get; private set; }
+
+    /// <summary>Whether the frame shown last was swapped in at a new size, into a back buffer the driver had not
+    /// sized anew yet, so another frame is owed at once.</summary>
+    public bool OwesFrame => justSwapped;
 
     /// <summary>Draws the draw list and shows it.</summary>
     /// <param name="spoiled">Whether the window may have lost what it showed (a resize, an uncovered area), so all of it is drawn.</param>
@@ -90,6 +97,10 @@ public sealed class WindowPresenter : IDisposable
             DrawIntoTexture(world, list, box);
         }
 
+        // The driver sizes its back buffer anew only at a swap: a frame of a new size is swapped, and the one after
+        // it, drawn whole into the new buffer, is copied again.
+        bool swapping = copy is not null && (frameWidth != swappedWidth || frameHeight != swappedHeight);
+        bool swapped = justSwapped;
         Raylib.BeginDrawing();
         PixelBox shown = new(0, 0, frameWidth, frameHeight);
         if (!drawable)
@@ -110,7 +121,7 @@ public sealed class WindowPresenter : IDisposable
                 FrameDamage? partial = null;
                 if (copy is not null)
                 {
-                    if (spoiled)
+                    if (spoiled || swapping || swapped)
                     {
                         damage.Forget();
                     }
@@ -139,10 +150,12 @@ public sealed class WindowPresenter : IDisposable
             capture?.Invoke();
         }
         DrawnTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (copy is null)
+        justSwapped = swapping;
+        if (copy is null || swapping)
         {
             ScreenshotKey.HoldBeforePresent();
             Raylib.EndDrawing();
+            (swappedWidth, swappedHeight) = (frameWidth, frameHeight);
             return;
         }
         // The back buffer stays the frame on screen: copy what changed, and poll input as the end of a frame would.

@@ -14,7 +14,7 @@ namespace Ninefold.Desktop.Pictures;
 public sealed class PictureCache(string folder, ILog log)
 {
     private const int HeaderLength = 36;
-    private const int Format = 1;
+    private const int Format = 2;
     private static readonly byte[] Tag = "NFPC"u8.ToArray();
     private static readonly byte[] Build = BuildIdentity();
 
@@ -154,17 +154,24 @@ public sealed class PictureCache(string folder, ILog log)
 
     private static uint Checksum(ReadOnlySpan<byte> data)
     {
-        // FNV-1a over 32-bit words: enough to tell a damaged file, and fast next to painting.
-        uint h = 2166136261;
+        // FNV-1a over 64-bit words in four lanes of their own, so the multiplies overlap instead of waiting on each
+        // other: enough to tell a damaged file, at a fraction of reading it (the first frame reads a score of them).
+        const ulong Prime = 1099511628211;
+        ulong a = 14695981039346656037, b = a ^ 1, c = a ^ 2, d = a ^ 3;
         int i = 0;
-        for (; i + 4 <= data.Length; i += 4)
+        for (; i + 32 <= data.Length; i += 32)
         {
-            h = (h ^ BinaryPrimitives.ReadUInt32LittleEndian(data[i..])) * 16777619;
+            ReadOnlySpan<byte> block = data.Slice(i, 32);
+            a = (a ^ BinaryPrimitives.ReadUInt64LittleEndian(block)) * Prime;
+            b = (b ^ BinaryPrimitives.ReadUInt64LittleEndian(block[8..])) * Prime;
+            c = (c ^ BinaryPrimitives.ReadUInt64LittleEndian(block[16..])) * Prime;
+            d = (d ^ BinaryPrimitives.ReadUInt64LittleEndian(block[24..])) * Prime;
         }
         for (; i < data.Length; i++)
         {
-            h = (h ^ data[i]) * 16777619;
+            a = (a ^ data[i]) * Prime;
         }
-        return h;
+        ulong h = ((((((a * Prime) ^ b) * Prime) ^ c) * Prime) ^ d) * Prime;
+        return (uint)(h ^ (h >> 32));
     }
 }

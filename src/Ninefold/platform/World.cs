@@ -395,25 +395,35 @@ public sealed class World
             return;
         }
         int kept = 0;
-        for (int i = 0; i < count; i++)
+        // Components starting together often each store something (a launch stores half a dozen keys): one batch
+        // makes that one write of the store, not a write and a flush to the disk each, on the way to the first frame.
+        Preferences.BeginBatch();
+        try
         {
-            Component c = pendingStart[i];
-            if (c.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                Component c = pendingStart[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                if (!c.IsShown)
+                {
+                    pendingStart[kept++] = c;
+                    continue;
+                }
+                c.IsStarted = true;
+                c.OnSceneStart();
+                if (!framelessTypes.Contains(c.GetType()))
+                {
+                    updateList.Add(c);
+                    updateListDirty = true;
+                }
             }
-            if (!c.IsShown)
-            {
-                pendingStart[kept++] = c;
-                continue;
-            }
-            c.IsStarted = true;
-            c.OnSceneStart();
-            if (!framelessTypes.Contains(c.GetType()))
-            {
-                updateList.Add(c);
-                updateListDirty = true;
-            }
+        }
+        finally
+        {
+            Preferences.EndBatch();
         }
         // Components created during the starts above were appended after 'count'; they wait for the next frame.
         int added = pendingStart.Count - count;

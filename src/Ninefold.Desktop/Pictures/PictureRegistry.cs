@@ -21,7 +21,8 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<PictureRecipe> wanted = [];
     private readonly List<PictureRecipe> missing = [];
 
-    // The one buffer every cached picture is read into on its way to the GPU.
+    // The one buffer every cached picture is read into on its way to the GPU (and checked in by Fetch, which never
+    // runs at the same time).
     private byte[]? readBuffer;
 
     private readonly PictureCache? cache;
@@ -86,21 +87,41 @@ public sealed class PictureRegistry : IDisposable
             AddPainted(recipes, (item as Ninefold.Platform.Image)?.Picture);
         }
         AddPainted(recipes, Scene.Pictures.Stick);
+        // Checked one after another in the buffer the frame reads them back into (checking is a fraction of a
+        // millisecond a picture), so a later launch makes no buffer a worker; only what is missing is painted on workers.
+        var lacking = new List<PictureRecipe>();
+        foreach (PictureRecipe recipe in recipes)
+        {
+            if (!cache.TryRead(recipe, readBuffer ??= new byte[PictureCache.BufferLength(MaxSize)], out int _))
+            {
+                lacking.Add(recipe);
+            }
+        }
+        if (lacking.Count == 0)
+        {
+            return;
+        }
         int chainLength = MipChain.Length(MaxSize);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, recipes.Count, parallel, () => new FetchBuffers(new byte[PictureCache.BufferLength(MaxSize)]), (i, _, buffers) =>
+        Parallel.For(0, lacking.Count, parallel, () => new FetchBuffers(new float[MaxSize * MaxSize * 4], new byte[chainLength]), (i, _, buffers) =>
         {
-            PictureRecipe recipe = recipes[i];
-            if (!cache.TryRead(recipe, buffers.Read, out int _))
-            {
-                buffers.Paint ??= new float[MaxSize * MaxSize * 4];
-                buffers.Chain ??= new byte[chainLength];
-                PaintInto(recipe, buffers.Paint, buffers.Chain);
-                cache.Write(recipe, buffers.Chain.AsSpan(0, MipChain.Length(recipe.Size)));
-            }
+            PictureRecipe recipe = lacking[i];
+            PaintInto(recipe, buffers.Paint, buffers.Chain);
+            cache.Write(recipe, buffers.Chain.AsSpan(0, MipChain.Length(recipe.Size)));
             return buffers;
         }, _ => { });
+        ReturnPaintingMemory();
     }
+
+    /// <summary>Gives the system back the pages the painting buffers touched, now that they are garbage.</summary>
+    /// <remarks>
+    /// Each worker paints in megabytes of its own, and large arrays that die stay resident until a full collection
+    /// with nothing else to do; the rest of the start (the window, its shaders, the textures) would pile up on top.
+    /// Only after painting, which a launch with its pictures kept never does; the heap is small, so it takes a
+    /// millisecond or two.
+    /// </remarks>
+    private static void ReturnPaintingMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static void AddPainted(List<PictureRecipe> recipes, string? name)
     {
@@ -168,6 +189,7 @@ public sealed class PictureRegistry : IDisposable
         }
         // A recipe that failed fails here, on the thread that asked for it.
         painting.GetAwaiter().GetResult();
+        ReturnPaintingMemory();
     }
 
     private void Bake(PictureRecipe recipe, ReadOnlySpan<byte> chain) =>
@@ -261,13 +283,6 @@ public sealed class PictureRegistry : IDisposable
         return texture;
     }
 
-    // One worker's buffers for Fetch: reading back, and painting only if something is missing.
-    private sealed class FetchBuffers(byte[] read)
-    {
-        public byte[] Read { get; } = read;
-
-        public float[]? Paint { get; set; }
-
-        public byte[]? Chain { get; set; }
-    }
+    // One worker's buffers for painting in Fetch.
+    private sealed record FetchBuffers(float[] Paint, byte[] Chain);
 }

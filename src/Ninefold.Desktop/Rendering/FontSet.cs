@@ -142,7 +142,20 @@ public sealed class FontSet : IDisposable
                 return fallback;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ReleaseGlyphBitmaps(font);
             return new GlyphFont(font, owned: true);
+        }
+    }
+
+    /// <summary>Lets go of the bitmap Raylib keeps in memory for every glyph: text is drawn from the atlas on the GPU
+    /// and the glyphs' boxes, so the bitmaps (about a MiB over the sizes a screen uses) are never read again.</summary>
+    private static unsafe void ReleaseGlyphBitmaps(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            // Unloading the font frees each glyph's bitmap again; a null one is skipped.
+            font.Glyphs[i].Image = default;
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class InstanceLock : IDisposable
 
     private readonly FileStream? stream;
     private FileSystemWatcher? watcher;
+    private Task? listening;
     private volatile bool raiseAsked;
 
     private InstanceLock(string folder, FileStream? stream, bool busy, string? problem)
@@ -126,6 +127,7 @@ public sealed class InstanceLock : IDisposable
 
     public void Dispose()
     {
+        listening?.Wait();
         watcher?.Dispose();
         watcher = null;
         stream?.Dispose();
@@ -151,12 +153,23 @@ public sealed class InstanceLock : IDisposable
     {
         // A request left by a launch that gave up waiting is not a new one.
         TryDelete(RaisePath);
+        // Starting a watcher takes a few milliseconds the window need not wait for; a request made before it
+        // watches is found by looking once it does.
+        listening = Task.Run(Watch);
+    }
+
+    private void Watch()
+    {
         try
         {
             watcher = new FileSystemWatcher(Folder, RaiseFileName) { NotifyFilter = NotifyFilters.FileName, IncludeSubdirectories = false };
             watcher.Created += (_, _) => raiseAsked = true;
             watcher.Renamed += (_, _) => raiseAsked = true;
             watcher.EnableRaisingEvents = true;
+            if (FileKinds.Of(RaisePath) != FileKind.Missing)
+            {
+                raiseAsked = true;
+            }
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
         {

@@ -3,6 +3,9 @@ using Ninefold.Platform;
 using Ninefold.Scene;
 
 ShutdownSignals.IgnoreFileSizeLimit();
+// The log's first line needs the local time zone, which takes a few milliseconds to read: a worker reads it while
+// the options are parsed and the data folder is locked.
+_ = Task.Run(() => TimeZoneInfo.Local);
 DesktopOptions options = DesktopOptions.Parse(args);
 if (options.Error is not null)
 {

@@ -159,20 +159,33 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    private static readonly int[] Ascii = [.. Enumerable.Range(32, 95)];
+    private static readonly int[] Ascii = Printable();
+
+    // Plain loops rather than ranges and Distinct: those would be compiled at start, on the way to the first frame.
+    private static int[] Printable()
+    {
+        var ascii = new int[127 - 32];
+        for (int i = 0; i < ascii.Length; i++)
+        {
+            ascii[i] = 32 + i;
+        }
+        return ascii;
+    }
 
     private static int[] Codepoints()
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
+        var list = new List<int>(Printable());
         for (int c = 160; c < 256; c++)
         {
             list.Add(c);
         }
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7]);
-        return [.. list.Distinct()];
+        foreach (int c in (int[])[0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7])
+        {
+            if (!list.Contains(c))
+            {
+                list.Add(c);
+            }
+        }
+        return [.. list];
     }
 }

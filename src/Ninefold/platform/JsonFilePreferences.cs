@@ -542,14 +542,23 @@ public sealed class JsonFilePreferences : IPreferences
         // Sorted so that the file only changes where a value changed.
         writer.WriteStartObject();
         writer.WriteStartObject(IntsSection);
-        foreach (KeyValuePair<string, int> entry in values.IntEntries.OrderBy(e => e.Key, StringComparer.Ordinal))
-            writer.WriteNumber(entry.Key, entry.Value);
+        foreach (string key in SortedKeys(values.IntEntries.Keys))
+            writer.WriteNumber(key, values.IntEntries[key]);
         writer.WriteEndObject();
         writer.WriteStartObject(StringsSection);
-        foreach (KeyValuePair<string, string> entry in values.StringEntries.OrderBy(e => e.Key, StringComparer.Ordinal))
-            writer.WriteString(entry.Key, entry.Value);
+        foreach (string key in SortedKeys(values.StringEntries.Keys))
+            writer.WriteString(key, values.StringEntries[key]);
         writer.WriteEndObject();
         writer.WriteEndObject();
+    }
+
+    // The keys alone are sorted, as strings: the runtime has that sort ready-made, where sorting the entries
+    // themselves compiles a sorter of its own at the first write, on the way to a launch's first frame.
+    private static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var sorted = new List<string>(keys);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
     }
 
     private void Log(string message) => log?.Invoke(message);

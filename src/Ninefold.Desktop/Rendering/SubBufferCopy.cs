@@ -26,9 +26,6 @@ public sealed unsafe class SubBufferCopy
         this.drawable = drawable;
     }
 
-    /// <summary>The renderer's name as the driver gives it, for the log.</summary>
-    public string RendererName { get; private init; } = "";
-
     /// <summary>The copy for the current GL context, or null where it is not offered or would not pay (with the reason).</summary>
     public static SubBufferCopy? TryCreate(out string reason)
     {
@@ -82,7 +79,7 @@ public sealed unsafe class SubBufferCopy
             return null;
         }
         reason = renderer;
-        return new SubBufferCopy((delegate* unmanaged<nint, nint, int, int, int, int, void>)copy, display, drawable) { RendererName = renderer };
+        return new SubBufferCopy((delegate* unmanaged<nint, nint, int, int, int, int, void>)copy, display, drawable);
     }
 
     /// <summary>Copies a rectangle of the back buffer to the window, in GL's framebuffer pixels (rows from the bottom).</summary>
@@ -95,13 +92,13 @@ public sealed unsafe class SubBufferCopy
     }
 
     /// <summary>Whether the GL renderer draws on the CPU.</summary>
-    public static bool IsSoftware(string renderer) =>
+    private static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Whether a space-separated extension list names the extension whole.</summary>
-    public static bool HasExtension(string extensions, string name)
+    private static bool HasExtension(string extensions, string name)
     {
         foreach (string part in extensions.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -57,16 +57,12 @@ public sealed partial class Renderer : IItemBounds
 
     private CanvasRect SpriteBounds(SpriteRenderer sprite)
     {
-        Transform t = sprite.Transform;
-        Vector3 scale = t.LossyScale;
-        float w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
-        float h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
-        if (w <= 0f || h <= 0f || sprite.Color.A <= 0f)
+        if (!SpriteBox(sprite, out Vector2 at, out float w, out float h))
         {
             return CanvasRect.Empty;
         }
         float reach = PictureReach(sprite.Picture, w, h);
-        return CanvasRect.OfTurnedBox(WorldToCanvas(t.Position), t.EulerZ, (-w / 2f) - reach, (-h / 2f) - reach, w + (2f * reach), h + (2f * reach));
+        return CanvasRect.OfTurnedBox(at, sprite.Transform.EulerZ, (-w / 2f) - reach, (-h / 2f) - reach, w + (2f * reach), h + (2f * reach));
     }
 
     private CanvasRect LineBounds(LineRenderer line)
@@ -119,25 +115,13 @@ public sealed partial class Renderer : IItemBounds
 
     private CanvasRect ImageBounds(PImage image)
     {
-        RectTransform rect = image.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
-        float w = size.X * MathF.Abs(scale.X);
-        float h = size.Y * MathF.Abs(scale.Y);
-        if (w <= 0f || h <= 0f || image.Color.A <= 0f)
-        {
-            return CanvasRect.Empty;
-        }
-        Vector3 position = rect.Position;
-        Vector2 pivot = rect.Pivot;
-        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
-        if (OffCanvas(at, pivot, w, h))
+        if (image.Color.A <= 0f || !ImageBox(image, out Vector2 at, out Vector2 pivot, out float w, out float h))
         {
             return CanvasRect.Empty;
         }
         // A pressed button shrinks inside its box and a partial fill stays inside it, so the whole box holds both.
         float reach = image.Picture is null ? SliceReach(w, h) : PictureReach(image.Picture, w, h);
-        return CanvasRect.OfTurnedBox(at, rect.EulerZ, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
+        return CanvasRect.OfTurnedBox(at, image.RectTransform.EulerZ, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
     }
 
     private CanvasRect ScreenLabelBounds(TextLabel label)

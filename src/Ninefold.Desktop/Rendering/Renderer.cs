@@ -125,18 +125,24 @@ public sealed partial class Renderer
 
     private void DrawSprite(SpriteRenderer sprite)
     {
-        Transform t = sprite.Transform;
-        Vector3 scale = t.LossyScale;
-        float w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
-        float h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
-        if (w <= 0f || h <= 0f || sprite.Color.A <= 0f)
+        if (!SpriteBox(sprite, out Vector2 at, out float w, out float h))
         {
             return;
         }
-        Vector2 at = WorldToCanvas(t.Position);
-        Begin(at, t.EulerZ);
+        Begin(at, sprite.Transform.EulerZ);
         DrawPicture(sprite.Picture, -w / 2f, -h / 2f, w, h, 1f, 0f, false, ToRaylib(sprite.Color));
         End();
+    }
+
+    /// <summary>Where a sprite's middle is on the canvas and its size there; false when it draws nothing.</summary>
+    private bool SpriteBox(SpriteRenderer sprite, out Vector2 at, out float w, out float h)
+    {
+        Transform t = sprite.Transform;
+        Vector3 scale = t.LossyScale;
+        w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+        h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+        at = WorldToCanvas(t.Position);
+        return w > 0f && h > 0f && sprite.Color.A > 0f;
     }
 
     private void DrawLine(LineRenderer line)
@@ -214,10 +220,6 @@ public sealed partial class Renderer
     private void DrawImage(PImage image)
     {
         RectTransform rect = image.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
-        float w = size.X * MathF.Abs(scale.X);
-        float h = size.Y * MathF.Abs(scale.Y);
         PColor color = image.Color;
         float pressScale = 1f;
         Button? button = image.GameObject.GetComponent<Button>();
@@ -233,14 +235,7 @@ public sealed partial class Renderer
                 pressScale = 0.95f;
             }
         }
-        if (w <= 0f || h <= 0f || color.A <= 0f)
-        {
-            return;
-        }
-        Vector3 position = rect.Position;
-        Vector2 pivot = rect.Pivot;
-        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
-        if (OffCanvas(at, pivot, w, h))
+        if (color.A <= 0f || !ImageBox(image, out Vector2 at, out Vector2 pivot, out float w, out float h))
         {
             return;
         }
@@ -273,6 +268,20 @@ public sealed partial class Renderer
             DrawPicture(image.Picture, x, y, w, h, fill, image.CornerRadius, image.PreserveAspect, tint);
         }
         End();
+    }
+
+    /// <summary>Where an image's pivot is on the canvas, the pivot, and its size; false when it has no area or lies wholly off the canvas.</summary>
+    private static bool ImageBox(PImage image, out Vector2 at, out Vector2 pivot, out float w, out float h)
+    {
+        RectTransform rect = image.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        w = size.X * MathF.Abs(scale.X);
+        h = size.Y * MathF.Abs(scale.Y);
+        Vector3 position = rect.Position;
+        pivot = rect.Pivot;
+        at = new Vector2(position.X, World.CanvasHeight - position.Y);
+        return w > 0f && h > 0f && !OffCanvas(at, pivot, w, h);
     }
 
     /// <summary>An opaque, unturned plain rectangle over the whole canvas, which hides everything drawn before it.</summary>

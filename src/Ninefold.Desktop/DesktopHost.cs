@@ -281,6 +281,7 @@ public sealed class DesktopHost
                 log.Info($"frames: {frames} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
                 break;
             }
+            NativeHeap.GiveBackIfOwed();
             pacer.WaitForNextTurn(presented);
         }
 

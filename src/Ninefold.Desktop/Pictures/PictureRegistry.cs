@@ -150,6 +150,7 @@ public sealed class PictureRegistry : IDisposable
             PaintMissing([.. missing]);
         }
         wanted.Clear();
+        NativeHeap.Owe();
     }
 
     // Apart from Prepare: the lambda captures the results, and a captured local is allocated where its method

@@ -143,6 +143,7 @@ public sealed class FontSet : IDisposable
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ReleaseGlyphBitmaps(font);
+            NativeHeap.Owe();
             return new GlyphFont(font, owned: true);
         }
     }

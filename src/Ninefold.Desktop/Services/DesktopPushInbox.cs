@@ -34,6 +34,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
     private Action<PushNotification>? opened;
     private FileSystemWatcher? watcher;
     private Timer? timer;
+    private Task? watching;
     private bool disposed;
     private bool foldersReported;
 
@@ -103,10 +104,15 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
             return;
         }
         log.Info("Push (desktop): started with application id " + ServiceConfig.Mask(applicationId) + "; drop notification files (*.json) into " + InboxFolder);
-        if (!watch)
+        if (watch)
         {
-            return;
+            // Starting a watcher and a timer takes a millisecond or two the first frame need not wait for.
+            watching = Task.Run(Watch);
         }
+    }
+
+    private void Watch()
+    {
         try
         {
             watcher = new FileSystemWatcher(InboxFolder, "*.json")
@@ -178,6 +184,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         {
             disposed = true;
         }
+        watching?.Wait();
         watcher?.Dispose();
         timer?.Dispose();
     }

@@ -5,6 +5,7 @@
 #
 # Usage: bench/desktop.sh [pairs] [long-frames] [short-frames]
 #   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say).
+#   NINEFOLD_BENCH_AOT=1 measures both sides compiled ahead of time (NativeAOT), as the Linux release ships the game.
 #
 # Honest by construction: the game and the empty window run alternately, pair after pair, and each figure is the
 # median of the pairs; CPU per frame is the difference between a long and a short run divided by the extra frames,
@@ -31,19 +32,30 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-if [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
-  game=$(realpath "$NINEFOLD_BENCH_GAME")
+if [ "${NINEFOLD_BENCH_AOT:-}" = 1 ]; then
+  # Both sides as the Linux release builds the game: native code, no runtime to start or compile with.
+  aot=(-c Release -r linux-x64 --self-contained -p:PublishAot=true -p:DebugType=none -p:DebugSymbols=false --nologo -v q)
+  command -v clang >/dev/null 2>&1 || aot+=(-p:CppCompilerAndLinker=gcc)
+  dotnet publish "${aot[@]}" src/Ninefold.Desktop -o "$work/game" >/dev/null
+  dotnet publish "${aot[@]}" bench/desktop-baseline -o "$work/base" >/dev/null
+  game_cmd="$work/game/Ninefold.Desktop"
+  base_cmd="$work/base/Ninefold.Bench.DesktopBaseline"
 else
-  # Published as a player gets it: Release, with precompiled (ReadyToRun) code.
-  dotnet publish -c Release -r linux-x64 --self-contained false --nologo -v q src/Ninefold.Desktop -o "$work/game" >/dev/null
-  game=$work/game/Ninefold.Desktop.dll
+  if [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
+    game=$(realpath "$NINEFOLD_BENCH_GAME")
+  else
+    # Published as the Windows and macOS builds are: Release, with precompiled (ReadyToRun) code.
+    dotnet publish -c Release -r linux-x64 --self-contained false --nologo -v q src/Ninefold.Desktop -o "$work/game" >/dev/null
+    game=$work/game/Ninefold.Desktop.dll
+  fi
+  dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
+  game_cmd="dotnet $game"
+  base_cmd="dotnet bench/desktop-baseline/bin/Release/net10.0/Ninefold.Bench.DesktopBaseline.dll"
 fi
-dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
-base=bench/desktop-baseline/bin/Release/net10.0/Ninefold.Bench.DesktopBaseline.dll
 
 cat >"$work/measure.sh" <<INNER
 set -euo pipefail
-work="$work"; game="$game"; base="$base"; size=$size; long=$long; short=$short; pairs=$pairs
+work="$work"; game_cmd="$game_cmd"; base_cmd="$base_cmd"; size=$size; long=$long; short=$short; pairs=$pairs
 INNER
 cat >>"$work/measure.sh" <<'INNER'
 later='{ "strings": { "TotorialMode": "Off" } }'
@@ -70,16 +82,16 @@ game_run() { # scene frames name
     # Play, once the menu is up: the saved game comes back and is left alone.
     ( sleep 2; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1 ) &
   fi
-  run "$name" dotnet "$game" --frames "$frames" --window $size --data-dir "$data" --seed 1 --bench "${extra[@]}"
+  run "$name" $game_cmd --frames "$frames" --window $size --data-dir "$data" --seed 1 --bench "${extra[@]}"
   wait
 }
 # A saved game to reload: the bot plays a while, and quitting keeps the game in play.
 fresh bot "$work/saved"
-dotnet "$game" --frames 900 --window $size --data-dir "$work/saved" --seed 2 --autoplay >/dev/null 2>&1
+$game_cmd --frames 900 --window $size --data-dir "$work/saved" --seed 2 --autoplay >/dev/null 2>&1
 for scene in tutorial menu board bot; do
   for pair in $(seq 1 "$pairs"); do
     for frames in $short $long; do
-      run "base-$scene-$pair-$frames" dotnet "$base" "$frames" ${size%x*} ${size#*x}
+      run "base-$scene-$pair-$frames" $base_cmd "$frames" ${size%x*} ${size#*x}
       game_run "$scene" "$frames" "game-$scene-$pair-$frames"
     done
   done
@@ -88,7 +100,7 @@ INNER
 xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$work/measure.sh"
 
 python3 - "$work" "$long" "$short" "$pairs" <<'PY'
-import re, statistics, sys
+import os, re, statistics, sys
 work, long, short, pairs = sys.argv[1], int(sys.argv[2]), int(sys.argv[3]), int(sys.argv[4])
 def times(name):
     u, s, m = open(f"{work}/{name}.time").read().split()[-3:]
@@ -114,7 +126,8 @@ def figures(side, scene):
             shown=(out(longer, "presented-frames") - out(shorter, "presented-frames")) / extra,
             alloc=out(longer, "alloc-bytes-per-frame")))
     return {k: statistics.median(r[k] for r in rows) for k in rows[0]}
-print(f"desktop game vs empty Raylib window, 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
+build = "NativeAOT, both sides" if os.environ.get("NINEFOLD_BENCH_AOT") == "1" else "ReadyToRun game, JIT empty window"
+print(f"desktop game vs empty Raylib window ({build}), 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
 print(f"{'scene':10}{'figure':26}{'empty window':>14}{'game':>10}{'ratio':>8}")
 for scene in ("tutorial", "menu", "board", "bot"):
     b, g = figures("base", scene), figures("game", scene)

@@ -106,6 +106,7 @@ public sealed class DesktopHost
         var context = new DesktopContext(options, folders, log, configuration);
 
         // Pictures are painted when first shown, or read back from the ones painted by an earlier launch.
+        AlphaTexture.Enabled = !options.RgbaTextures;
         var pictures = new PictureRegistry(log, new PictureCache(Path.Combine(folders.State, "pictures"), log));
 
         RaylibLog.Attach(log);

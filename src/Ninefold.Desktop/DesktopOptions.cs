@@ -64,6 +64,9 @@ public sealed class DesktopOptions
     /// <summary>Draws and swaps every frame whole even where only its changes could be drawn and copied: the reference the partial frames are checked against (not in the help).</summary>
     public bool WholeFrames { get; private set; }
 
+    /// <summary>Keeps white pictures and font atlases in all four channels instead of alpha alone: the reference the alpha ones are checked against (not in the help).</summary>
+    public bool RgbaTextures { get; private set; }
+
     /// <summary>What was wrong with the command line, or null when it was fine.</summary>
     public string? Error { get; private set; }
 
@@ -112,6 +115,9 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
             case "--whole-frames":
                 WholeFrames = true;
+                return NoValue(flag, inlineValue);
+            case "--rgba-textures":
+                RgbaTextures = true;
                 return NoValue(flag, inlineValue);
         }
 

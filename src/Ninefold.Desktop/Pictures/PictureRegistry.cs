@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Ninefold.Platform;
+using Ninefold.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Pictures;
@@ -264,7 +265,24 @@ public sealed class PictureRegistry : IDisposable
     /// <summary>Uploads a picture with its whole mip chain (see <see cref="MipChain"/>).</summary>
     private static unsafe Texture2D Upload(int size, ReadOnlySpan<byte> chain)
     {
-        Texture2D texture;
+        Texture2D texture = default;
+        if (AlphaTexture.Available && AlphaTexture.IsWhite(chain))
+        {
+            texture = AlphaTexture.Upload(chain, 4, 3, size, size, MipChain.Levels(size));
+        }
+        if (texture.Id == 0)
+        {
+            texture = UploadColours(size, chain);
+        }
+        // Bilinear within the nearest mipmap level: as sharp as trilinear to the eye, and half the texture reads,
+        // which counts on a machine that renders in software.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static unsafe Texture2D UploadColours(int size, ReadOnlySpan<byte> chain)
+    {
         fixed (byte* data = chain)
         {
             var image = new Raylib_cs.Image
@@ -275,13 +293,8 @@ public sealed class PictureRegistry : IDisposable
                 Mipmaps = MipChain.Levels(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-        // Bilinear within the nearest mipmap level: as sharp as trilinear to the eye, and half the texture reads,
-        // which counts on a machine that renders in software.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     // One worker's buffers for painting in Fetch.

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
@@ -27,18 +26,5 @@ public static unsafe class ColorClear
         GlClear(ColorBufferBit);
     }
 
-    private static delegate* unmanaged<uint, void> FindGlClear()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (string name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out IntPtr library) && NativeLibrary.TryGetExport(library, "glClear", out IntPtr clear))
-            {
-                return (delegate* unmanaged<uint, void>)clear;
-            }
-        }
-        return null;
-    }
+    private static delegate* unmanaged<uint, void> FindGlClear() => (delegate* unmanaged<uint, void>)GlLibrary.Find("glClear");
 }

@@ -134,7 +134,7 @@ public sealed class FontSet : IDisposable
         private GlyphFont Load(int index, int[] set)
         {
             Loads++;
-            Font font = Raylib.LoadFontEx(path, Ladder[index], set, set.Length);
+            Font font = FontAtlas.Load(path, Ladder[index], set);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");

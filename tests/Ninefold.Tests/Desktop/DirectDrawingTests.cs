@@ -76,25 +76,38 @@ public sealed class DirectDrawingTests
     [InlineData("first launch, a line clearing", null, "540x960", 200, true)]
     [InlineData("the menu, always moving", Menu, "720x1280", 150, false)]
     [InlineData("a dialog over the dimmed menu", RateDialog, "600x960", 120, false)]
-    public void Frames_drawn_over_the_last_one_look_like_frames_drawn_whole(string scene, string? preferences, string window, int frames, bool autoplay)
+    public void Frames_drawn_over_the_last_one_look_like_frames_drawn_whole(string scene, string? preferences, string window, int frames, bool autoplay) =>
+        AssertExactlyAlike(scene, preferences, window, frames, autoplay, "--whole-frames",
+            // A virtual display renders in software, where frames are drawn in part.
+            log => Assert.Contains("frames: only what changed is drawn", log));
+
+    /// <summary>White pictures and font atlases kept as alpha alone draw what their four channels drew, exactly.</summary>
+    [PrivateDisplayTheory]
+    [InlineData("the menu's icons and title by night", NightMenu, "720x1280", 90, false)]
+    [InlineData("bot play by day, bars at the sides", Menu, "700x960", 400, true)]
+    public void Pictures_kept_as_alpha_look_like_pictures_kept_in_colour(string scene, string? preferences, string window, int frames, bool autoplay) =>
+        AssertExactlyAlike(scene, preferences, window, frames, autoplay, "--rgba-textures", null);
+
+    /// <summary>Runs the scene as the game draws it and with a reference switch, and finds no pixel that differs.</summary>
+    /// <param name="checkLog">Reads the log of the game's own run, to see that it took the way under test.</param>
+    private static void AssertExactlyAlike(string scene, string? preferences, string window, int frames, bool autoplay, string referenceSwitch, Action<string>? checkLog)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "ninefold-partial-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "ninefold-alike-" + Guid.NewGuid().ToString("N"));
         try
         {
-            PngPixels partial = Shoot(folder, "partial", preferences, window, frames, autoplay, false);
-            // A virtual display renders in software, where frames are drawn in part.
-            Assert.Contains("frames: only what changed is drawn", File.ReadAllText(Path.Combine(folder, "partial", "state", "ninefold.log")));
-            PngPixels whole = Shoot(folder, "whole", preferences, window, frames, autoplay, false, "--whole-frames");
-            Assert.Equal((whole.Width, whole.Height), (partial.Width, partial.Height));
+            PngPixels game = Shoot(folder, "game", preferences, window, frames, autoplay, false);
+            checkLog?.Invoke(File.ReadAllText(Path.Combine(folder, "game", "state", "ninefold.log")));
+            PngPixels reference = Shoot(folder, "reference", preferences, window, frames, autoplay, false, referenceSwitch);
+            Assert.Equal((reference.Width, reference.Height), (game.Width, game.Height));
             int differing = 0;
-            for (int y = 0; y < whole.Height; y++)
+            for (int y = 0; y < reference.Height; y++)
             {
-                for (int x = 0; x < whole.Width; x++)
+                for (int x = 0; x < reference.Width; x++)
                 {
-                    differing += Difference(whole, partial, x, y) == 0 ? 0 : 1;
+                    differing += Difference(reference, game, x, y) == 0 ? 0 : 1;
                 }
             }
-            Assert.True(differing == 0, $"{scene}: {differing} pixels differ");
+            Assert.True(differing == 0, $"{scene}: {differing} pixels differ from {referenceSwitch}");
         }
         finally
         {

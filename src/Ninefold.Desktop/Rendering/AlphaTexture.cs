@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>Keeps a picture that is white throughout as its alpha alone: one byte a texel instead of four.</summary>
+/// <remarks>
+/// Most of the game's pictures and every font atlas are white shapes that the renderer tints, so their colour
+/// channels carry nothing. Stored as one channel that the GL reads back as white with that alpha (a texture
+/// swizzle), they sample to exactly the values the four channels gave, in a quarter (a half, for an atlas) of the
+/// memory, which a software renderer holds in the process itself. Where the GL call for the swizzle cannot be
+/// found, pictures keep all four channels.
+/// </remarks>
+public static unsafe class AlphaTexture
+{
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureSwizzleRgba = 0x8E46;
+    private const int GlOne = 1;
+    private const int GlRed = 0x1903;
+
+    private static readonly delegate* unmanaged<int, int, int*, void> TexParameteriv =
+        (delegate* unmanaged<int, int, int*, void>)GlLibrary.Find("glTexParameteriv");
+
+    /// <summary>Off keeps every picture in four channels: the reference the alpha pictures are checked against.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    public static bool Available => Enabled && TexParameteriv is not null;
+
+    /// <summary>Whether every texel of an RGBA run is white, whatever its alpha.</summary>
+    public static bool IsWhite(ReadOnlySpan<byte> rgba)
+    {
+        ReadOnlySpan<uint> texels = MemoryMarshal.Cast<byte, uint>(rgba);
+        uint opaqueBits = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        foreach (uint texel in texels)
+        {
+            if ((texel | opaqueBits) != uint.MaxValue)
+            {
+                return false;
+            }
+        }
+        return rgba.Length % 4 == 0;
+    }
+
+    /// <summary>Uploads one byte in every <paramref name="stride"/>, from <paramref name="offset"/>, as the alpha of a
+    /// white texture with <paramref name="mipmaps"/> levels laid one after the other; a texture of no id on failure.</summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> source, int stride, int offset, int width, int height, int mipmaps)
+    {
+        int count = source.Length / stride;
+        byte* alpha = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, count));
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                alpha[i] = source[(i * stride) + offset];
+            }
+            uint id = Rlgl.LoadTexture(alpha, width, height, PixelFormat.UncompressedGrayscale, mipmaps);
+            if (id == 0)
+            {
+                return default;
+            }
+            // Read as (1, 1, 1, alpha) rather than the grey (a, a, a, 1) a one-channel texture would give.
+            int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+            Rlgl.EnableTexture(id);
+            TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+            Rlgl.DisableTexture();
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedGrayscale };
+        }
+        finally
+        {
+            NativeMemory.Free(alpha);
+        }
+    }
+}

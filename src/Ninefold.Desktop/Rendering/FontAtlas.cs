@@ -1,0 +1,91 @@
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>Loads one size of a TrueType font as Raylib's own loader does, with its atlas kept as alpha alone.</summary>
+/// <remarks>
+/// Raylib's atlas is white with the glyphs' coverage as alpha, two bytes a texel; kept as one (see
+/// <see cref="AlphaTexture"/>) it draws the same text in half the memory. The glyphs, their boxes in the atlas and
+/// their padding are Raylib's, so text is laid out and drawn exactly as from Raylib's loader, and the result is
+/// unloaded with <see cref="Raylib.UnloadFont"/> as usual.
+/// </remarks>
+public static unsafe class FontAtlas
+{
+    /// <summary>The padding Raylib's loader leaves around each glyph in the atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>The font at one pixel size with these letters; Raylib's built-in font where the file cannot be read.</summary>
+    public static Font Load(string path, int size, int[] codepoints)
+    {
+        if (!AlphaTexture.Available)
+        {
+            return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        }
+        int dataSize = 0;
+        byte* fileData;
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
+        {
+            fileData = Raylib.LoadFileData((sbyte*)name, &dataSize);
+        }
+        if (fileData is null)
+        {
+            return Raylib.GetFontDefault();
+        }
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* points = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(fileData, dataSize, size, points, codepoints.Length, FontType.Default);
+            }
+            if (glyphs is null)
+            {
+                return Raylib.GetFontDefault();
+            }
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Upload(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+        finally
+        {
+            Raylib.UnloadFileData(fileData);
+        }
+    }
+
+    /// <summary>The atlas as alpha alone when it is white throughout, as Raylib makes it; as it is otherwise.</summary>
+    private static Texture2D Upload(Image atlas)
+    {
+        var texels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && IsWhite(texels))
+        {
+            Texture2D texture = AlphaTexture.Upload(texels, 2, 1, atlas.Width, atlas.Height, 1);
+            if (texture.Id != 0)
+            {
+                return texture;
+            }
+        }
+        return Raylib.LoadTextureFromImage(atlas);
+    }
+
+    private static bool IsWhite(ReadOnlySpan<byte> greyAlpha)
+    {
+        for (int i = 0; i < greyAlpha.Length; i += 2)
+        {
+            if (greyAlpha[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -53,21 +53,38 @@ public static unsafe class AlphaTexture
             {
                 alpha[i] = source[(i * stride) + offset];
             }
-            uint id = Rlgl.LoadTexture(alpha, width, height, PixelFormat.UncompressedGrayscale, mipmaps);
-            if (id == 0)
-            {
-                return default;
-            }
-            // Read as (1, 1, 1, alpha) rather than the grey (a, a, a, 1) a one-channel texture would give.
-            int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
-            Rlgl.EnableTexture(id);
-            TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
-            Rlgl.DisableTexture();
-            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedGrayscale };
+            return UploadAlpha(alpha, width, height, mipmaps);
         }
         finally
         {
             NativeMemory.Free(alpha);
         }
+    }
+
+    /// <summary>As <see cref="Upload"/>, gathering the alpha into the start of the caller's own buffer, which is
+    /// spoilt by it: no second buffer while the largest font atlases go up.</summary>
+    public static Texture2D UploadInPlace(byte* data, int texels, int stride, int offset, int width, int height)
+    {
+        // Each byte moves to an index no greater than where it was read, so nothing is overwritten before it is read.
+        for (int i = 0; i < texels; i++)
+        {
+            data[i] = data[(i * stride) + offset];
+        }
+        return UploadAlpha(data, width, height, 1);
+    }
+
+    private static Texture2D UploadAlpha(byte* alpha, int width, int height, int mipmaps)
+    {
+        uint id = Rlgl.LoadTexture(alpha, width, height, PixelFormat.UncompressedGrayscale, mipmaps);
+        if (id == 0)
+        {
+            return default;
+        }
+        // Read as (1, 1, 1, alpha) rather than the grey (a, a, a, 1) a one-channel texture would give.
+        int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(id);
+        TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedGrayscale };
     }
 }

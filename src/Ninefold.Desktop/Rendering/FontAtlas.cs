@@ -54,6 +54,11 @@ public static unsafe class FontAtlas
                 Texture = Upload(atlas),
             };
             Raylib.UnloadImage(atlas);
+            if (font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            }
             return font;
         }
         finally
@@ -65,14 +70,16 @@ public static unsafe class FontAtlas
     /// <summary>The atlas as alpha alone when it is white throughout, as Raylib makes it; as it is otherwise.</summary>
     private static Texture2D Upload(Image atlas)
     {
-        var texels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && IsWhite(texels))
+        int texels = atlas.Width * atlas.Height;
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && IsWhite(new ReadOnlySpan<byte>(atlas.Data, texels * 2)))
         {
-            Texture2D texture = AlphaTexture.Upload(texels, 2, 1, atlas.Width, atlas.Height, 1);
+            Texture2D texture = AlphaTexture.UploadInPlace((byte*)atlas.Data, texels, 2, 1, atlas.Width, atlas.Height);
             if (texture.Id != 0)
             {
                 return texture;
             }
+            // The atlas was spoilt by gathering its alpha: load the font the usual way instead.
+            return default;
         }
         return Raylib.LoadTextureFromImage(atlas);
     }

@@ -10,7 +10,7 @@ namespace Ninefold.Desktop;
 /// on their first use, not the scene's own work. Rehearsed on a spare core while the main thread waits for the
 /// window, that is paid by the time the real scene is built; and the pictures the first frame shows are read back
 /// from the cache (or painted, at a first launch) meanwhile, so that frame has only to upload them. The copy reads a snapshot of the preferences (so it
-/// takes the paths the real scene will), logs nowhere, talks to no outside service and is dropped afterwards; the
+/// takes the paths the real scene will), keeps its log to itself, talks to no outside service and is dropped afterwards; the
 /// real scene is built only once it is done, so the two never run at once. A rehearsal that fails changes nothing:
 /// the real build meets the same fault and reports it.
 /// </remarks>
@@ -25,7 +25,7 @@ public static class FirstFrameRehearsal
         try
         {
             var clock = new SteppedClock();
-            var world = new World(clock, new SeededRandom(), preferences.Result.Snapshot(), new SilentLog());
+            var world = new World(clock, new SeededRandom(), preferences.Result.Snapshot(), new MemoryLog());
             using (world.Build())
             {
                 buildScene(world);
@@ -39,21 +39,6 @@ public static class FirstFrameRehearsal
         catch (Exception)
         {
             // Only a rehearsal: the real build reports whatever went wrong here.
-        }
-    }
-
-    private sealed class SilentLog : ILog
-    {
-        public void Info(string message)
-        {
-        }
-
-        public void Warning(string message)
-        {
-        }
-
-        public void Error(string message)
-        {
         }
     }
 }

@@ -266,7 +266,7 @@ public sealed class PictureRegistry : IDisposable
     private static unsafe Texture2D Upload(int size, ReadOnlySpan<byte> chain)
     {
         Texture2D texture = default;
-        if (AlphaTexture.Available && AlphaTexture.IsWhite(chain))
+        if (AlphaTexture.Available && AlphaTexture.IsWhite(chain, 4))
         {
             texture = AlphaTexture.Upload(chain, 4, 3, size, size, MipChain.Levels(size));
         }

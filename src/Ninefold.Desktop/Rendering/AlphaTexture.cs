@@ -26,19 +26,18 @@ public static unsafe class AlphaTexture
 
     public static bool Available => Enabled && TexParameteriv is not null;
 
-    /// <summary>Whether every texel of an RGBA run is white, whatever its alpha.</summary>
-    public static bool IsWhite(ReadOnlySpan<byte> rgba)
+    /// <summary>Whether every texel is white whatever its alpha: each <paramref name="stride"/> bytes are colour
+    /// channels, all 255, then the alpha.</summary>
+    public static bool IsWhite(ReadOnlySpan<byte> texels, int stride)
     {
-        ReadOnlySpan<uint> texels = MemoryMarshal.Cast<byte, uint>(rgba);
-        uint opaqueBits = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
-        foreach (uint texel in texels)
+        for (int i = 0; i < texels.Length; i++)
         {
-            if ((texel | opaqueBits) != uint.MaxValue)
+            if (texels[i] != 255 && i % stride != stride - 1)
             {
                 return false;
             }
         }
-        return rgba.Length % 4 == 0;
+        return texels.Length % stride == 0;
     }
 
     /// <summary>Uploads one byte in every <paramref name="stride"/>, from <paramref name="offset"/>, as the alpha of a

@@ -71,7 +71,7 @@ public static unsafe class FontAtlas
     private static Texture2D Upload(Image atlas)
     {
         int texels = atlas.Width * atlas.Height;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && IsWhite(new ReadOnlySpan<byte>(atlas.Data, texels * 2)))
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && AlphaTexture.IsWhite(new ReadOnlySpan<byte>(atlas.Data, texels * 2), 2))
         {
             Texture2D texture = AlphaTexture.UploadInPlace((byte*)atlas.Data, texels, 2, 1, atlas.Width, atlas.Height);
             if (texture.Id != 0)
@@ -82,17 +82,5 @@ public static unsafe class FontAtlas
             return default;
         }
         return Raylib.LoadTextureFromImage(atlas);
-    }
-
-    private static bool IsWhite(ReadOnlySpan<byte> greyAlpha)
-    {
-        for (int i = 0; i < greyAlpha.Length; i += 2)
-        {
-            if (greyAlpha[i] != 255)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }

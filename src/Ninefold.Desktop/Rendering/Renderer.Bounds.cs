@@ -17,9 +17,10 @@ public sealed partial class Renderer : IItemBounds
 {
     private const float EdgeSlack = 1f;
 
-    /// <summary>Takes the camera and the window's scale for this frame, before any measuring or drawing.</summary>
-    public void BeginFrame(World world, float windowPixelsPerLogicalPixel)
+    /// <summary>Takes the camera, the backdrop and the window's scale for this frame, before any measuring or drawing.</summary>
+    public void BeginFrame(World world, DrawList list, float windowPixelsPerLogicalPixel)
     {
+        Cover = FindCover(list.ScreenItems);
         pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
         Camera? camera = world.MainCamera;
         if (camera is not null)

@@ -53,7 +53,7 @@ public sealed partial class Renderer
         Camera? camera = world.MainCamera;
 
         List<Component> screenItems = list.ScreenItems;
-        int cover = FindCover(screenItems);
+        int cover = Cover;
 
         // The cover itself is a plain opaque colour over the whole canvas, which is what a clear makes, and a clear
         // is the cheapest fill there is; without a cover the canvas is cleared to the camera's background.
@@ -97,12 +97,14 @@ public sealed partial class Renderer
         }
     }
 
-    /// <summary>The last canvas element that hides everything under it (a menu's backdrop), or -1.</summary>
+    /// <summary>This frame's last canvas element that hides everything under it (a menu's backdrop), or -1.</summary>
     /// <remarks>
     /// Whatever lies under an opaque image covering the whole canvas cannot be seen, and on a machine that renders
     /// in software every covered pixel drawn is time taken from the frame.
     /// </remarks>
-    public static int FindCover(List<Component> screenItems)
+    public int Cover { get; private set; } = -1;
+
+    private static int FindCover(List<Component> screenItems)
     {
         for (int i = screenItems.Count - 1; i >= 0; i--)
         {

@@ -34,14 +34,14 @@ public sealed unsafe class SubBufferCopy
             reason = "not an X11 system";
             return null;
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out nint gl)
-            || !NativeLibrary.TryGetExport(gl, "glGetString", out nint getString)
-            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out nint getDisplay)
-            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out nint getDrawable)
-            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentContext", out nint getContext)
-            || !NativeLibrary.TryGetExport(gl, "glXQueryContext", out nint queryContext)
-            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out nint queryExtensions)
-            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out nint getProcAddress))
+        nint getString = GlLibrary.Find("glGetString");
+        nint getDisplay = GlLibrary.Find("glXGetCurrentDisplay");
+        nint getDrawable = GlLibrary.Find("glXGetCurrentDrawable");
+        nint getContext = GlLibrary.Find("glXGetCurrentContext");
+        nint queryContext = GlLibrary.Find("glXQueryContext");
+        nint queryExtensions = GlLibrary.Find("glXQueryExtensionsString");
+        nint getProcAddress = GlLibrary.Find("glXGetProcAddressARB");
+        if (getString == 0 || getDisplay == 0 || getDrawable == 0 || getContext == 0 || queryContext == 0 || queryExtensions == 0 || getProcAddress == 0)
         {
             reason = "no GLX library";
             return null;

@@ -117,7 +117,7 @@ public sealed class WindowPresenter : IDisposable
             }
             else
             {
-                renderer.BeginFrame(world, box.Width / (float)World.CanvasWidth);
+                renderer.BeginFrame(world, list, box.Width / (float)World.CanvasWidth);
                 FrameDamage? partial = null;
                 if (copy is not null)
                 {
@@ -125,7 +125,7 @@ public sealed class WindowPresenter : IDisposable
                     {
                         damage.Forget();
                     }
-                    damage.Measure(Key(list, box, frameWidth, frameHeight), list, renderer);
+                    damage.Measure(Key(box, frameWidth, frameHeight), list, renderer);
                     partial = damage;
                 }
                 if (partial is null || partial.Whole)
@@ -168,10 +168,10 @@ public sealed class WindowPresenter : IDisposable
         Raylib.PollInputEvents();
     }
 
-    /// <summary>What every item is drawn through this frame: a change in it damages the whole canvas.</summary>
-    private ulong Key(DrawList list, CanvasBox box, int frameWidth, int frameHeight)
+    /// <summary>What every item is drawn through this frame (the camera aside: it moves only the world): a change in it damages the whole canvas.</summary>
+    private ulong Key(CanvasBox box, int frameWidth, int frameHeight)
     {
-        ulong key = DrawSignature.Combine(DrawSignature.Start, (ulong)(uint)Renderer.FindCover(list.ScreenItems));
+        ulong key = DrawSignature.Combine(DrawSignature.Start, (ulong)(uint)renderer.Cover);
         key = DrawSignature.Combine(key, ((ulong)(uint)box.X << 32) | (uint)box.Y);
         key = DrawSignature.Combine(key, ((ulong)(uint)box.Width << 32) | (uint)box.Height);
         key = DrawSignature.Combine(key, ((ulong)(uint)frameWidth << 32) | (uint)frameHeight);
@@ -284,7 +284,7 @@ public sealed class WindowPresenter : IDisposable
             textureHeight = box.Height;
         }
         Raylib.BeginTextureMode(canvas);
-        renderer.BeginFrame(world, box.Width / (float)World.CanvasWidth);
+        renderer.BeginFrame(world, list, box.Width / (float)World.CanvasWidth);
         DrawCanvas(world, list, box.Width, null);
         Raylib.EndTextureMode();
     }

@@ -76,7 +76,7 @@ public sealed class DrawList
         Signature = Fingerprint(world);
     }
 
-    /// <summary>Each item's fingerprint into reused arrays, and the whole list's from them, as <see cref="DrawSignature.Of"/> makes it.</summary>
+    /// <summary>Each item's fingerprint into reused arrays, and the whole list's from them: the camera's, the counts and every item's in draw order.</summary>
     private ulong Fingerprint(World world)
     {
         SceneSignature = DrawSignature.Scene(world);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Platform;
 
-/// <summary>A 64-bit fingerprint of everything a renderer reads from a built <see cref="DrawList"/>.</summary>
+/// <summary>The parts of the 64-bit fingerprint of everything a renderer reads from a built <see cref="DrawList"/>.</summary>
 /// <remarks>
 /// Two frames with the same fingerprint look the same, so a host may leave the last one on screen. Every value the
 /// renderer draws from goes in, in draw order: the camera, each item's kind, placement, size, colours, picture and
@@ -15,24 +15,6 @@ public static class DrawSignature
 
     /// <summary>Where a whole list's fingerprint starts.</summary>
     public const ulong Start = Seed;
-
-    public static ulong Of(World world, DrawList list)
-    {
-        ulong h = Combine(Start, Scene(world));
-        List<Component> worldItems = list.WorldItems;
-        h = Combine(h, (ulong)worldItems.Count);
-        for (int i = 0; i < worldItems.Count; i++)
-        {
-            h = Combine(h, WorldItem(worldItems[i]));
-        }
-        List<Component> screenItems = list.ScreenItems;
-        h = Combine(h, (ulong)screenItems.Count);
-        for (int i = 0; i < screenItems.Count; i++)
-        {
-            h = Combine(h, ScreenItem(screenItems[i]));
-        }
-        return h;
-    }
 
     /// <summary>The fingerprint of what every item is drawn through: the camera.</summary>
     public static ulong Scene(World world)

@@ -397,8 +397,7 @@ public sealed class World
         int kept = 0;
         // Components starting together often each store something (a launch stores half a dozen keys): one batch
         // makes that one write of the store, not a write and a flush to the disk each, on the way to the first frame.
-        Preferences.BeginBatch();
-        try
+        using (PreferencesBatch.Begin(Preferences))
         {
             for (int i = 0; i < count; i++)
             {
@@ -420,10 +419,6 @@ public sealed class World
                     updateListDirty = true;
                 }
             }
-        }
-        finally
-        {
-            Preferences.EndBatch();
         }
         // Components created during the starts above were appended after 'count'; they wait for the next frame.
         int added = pendingStart.Count - count;

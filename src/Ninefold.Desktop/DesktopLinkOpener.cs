@@ -13,13 +13,21 @@ public sealed class DesktopLinkOpener : ILinkOpener
 {
     private readonly ILog log;
     private readonly HostOs os;
-    private readonly Action<ProcessStartInfo> start;
+    private readonly Action<ProcessStartInfo>? start;
 
-    public DesktopLinkOpener(ILog log, HostOs os, Action<ProcessStartInfo>? start = null)
+    // No process type in this signature: the process library loads when a link is first opened, not at start.
+    public DesktopLinkOpener(ILog log, HostOs os)
     {
         this.log = log;
         this.os = os;
-        this.start = start ?? StartProcess;
+    }
+
+    /// <param name="start">Starts the handler in place of the system (for tests).</param>
+    public DesktopLinkOpener(ILog log, HostOs os, Action<ProcessStartInfo> start)
+    {
+        this.log = log;
+        this.os = os;
+        this.start = start;
     }
 
     public void Open(string address)
@@ -33,7 +41,14 @@ public sealed class DesktopLinkOpener : ILinkOpener
         info.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            start(info);
+            if (start is null)
+            {
+                StartProcess(info);
+            }
+            else
+            {
+                start(info);
+            }
             log.Info($"links: opened {uri.AbsoluteUri}");
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using Ninefold.Platform;
@@ -108,9 +109,12 @@ public sealed partial class FileLog : ILog, IDisposable
     private static bool NeedsEscape(char c) => c < ' ' || c is '\u007f' or '\u0085' or '\u2028' or '\u2029' || (c >= '\u0080' && c < '\u00a0');
 
     private static string MaskPasswords(string text) =>
-        text.Contains("://", StringComparison.Ordinal) && text.Contains('@')
-            ? AddressPassword().Replace(text, match => match.Groups["head"].Value + ServiceConfig.Mask(match.Groups["secret"].Value) + "@")
-            : text;
+        text.Contains("://", StringComparison.Ordinal) && text.Contains('@') ? MaskAddressPasswords(text) : text;
+
+    // Apart, so the regular-expression library loads only for a line that may hold an address with a password.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string MaskAddressPasswords(string text) =>
+        AddressPassword().Replace(text, match => match.Groups["head"].Value + ServiceConfig.Mask(match.Groups["secret"].Value) + "@");
 
     [GeneratedRegex(@"(?<head>[A-Za-z][A-Za-z0-9+.\-]*://[^/?#@\s:]*:)(?<secret>[^/?#@\s]+)@")]
     private static partial Regex AddressPassword();

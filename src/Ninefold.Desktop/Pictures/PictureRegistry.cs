@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Ninefold.Platform;
 using Ninefold.Desktop.Rendering;
 using Raylib_cs;
@@ -14,7 +15,7 @@ namespace Ninefold.Desktop.Pictures;
 /// </remarks>
 public sealed class PictureRegistry : IDisposable
 {
-    private static readonly int MaxSize = PictureBook.All.Values.Max(r => r.Size);
+    private static readonly int MaxSize = LargestSize();
 
     private readonly ILog log;
     private readonly Dictionary<string, BakedPicture> baked = new(StringComparer.Ordinal);
@@ -98,10 +99,16 @@ public sealed class PictureRegistry : IDisposable
                 lacking.Add(recipe);
             }
         }
-        if (lacking.Count == 0)
+        if (lacking.Count > 0)
         {
-            return;
+            PaintIntoCache(lacking, cache);
         }
+    }
+
+    // Apart from the checking, so a launch with all its pictures kept never loads the parallel-loop library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PaintIntoCache(List<PictureRecipe> lacking, PictureCache cache)
+    {
         int chainLength = MipChain.Length(MaxSize);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.For(0, lacking.Count, parallel, () => new FetchBuffers(new float[MaxSize * MaxSize * 4], new byte[chainLength]), (i, _, buffers) =>
@@ -112,6 +119,16 @@ public sealed class PictureRegistry : IDisposable
             return buffers;
         }, _ => { });
         ReturnPaintingMemory();
+    }
+
+    private static int LargestSize()
+    {
+        int largest = 0;
+        foreach (PictureRecipe recipe in PictureBook.All.Values)
+        {
+            largest = Math.Max(largest, recipe.Size);
+        }
+        return largest;
     }
 
     /// <summary>Gives the system back the pages the painting buffers touched, now that they are garbage.</summary>

@@ -134,6 +134,6 @@ public static partial class GameScene
             holder.BackgroundList.Add(background);
             holder.BubbleEffectList.Add(bubble);
         }
-        controller.GetRequiredComponent<ControllerMain>().SomeEffectList = [.. holder.BubbleEffectList];
+        controller.GetRequiredComponent<ControllerMain>().SomeEffectList = new List<GameObject>(holder.BubbleEffectList);
     }
 }

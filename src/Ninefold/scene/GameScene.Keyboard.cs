@@ -48,7 +48,7 @@ public static partial class GameScene
         ControllerKeyboardFocus focus = controller.AddComponent<ControllerKeyboardFocus>();
         focus.FocusRing = ring.RectTransform;
         focus.PlayScreen = ui.PanelGamePlay?.GameObject;
-        focus.MainButtons = [.. MainButtonsOf(ui)];
+        focus.MainButtons = MainButtonsOf(ui);
         focus.RingColorDay = ThemePalette.Day.AccentInk;
         focus.RingColorNight = ThemePalette.Night.AccentInk;
 
@@ -92,15 +92,17 @@ public static partial class GameScene
     }
 
     /// <summary>Where the focus starts on each screen: Continue or Restart on game over, Play on the menu.</summary>
-    private static IEnumerable<Button> MainButtonsOf(ControllerUI ui)
+    private static List<Button> MainButtonsOf(ControllerUI ui)
     {
         Button?[] wanted = [ui.ButtonWatchVideo, ui.ButtonRestart, ui.ButtonPlay];
+        var buttons = new List<Button>(wanted.Length);
         foreach (Button? button in wanted)
         {
             if (button is not null)
             {
-                yield return button;
+                buttons.Add(button);
             }
         }
+        return buttons;
     }
 }

@@ -66,6 +66,6 @@ public static partial class GameScene
     {
         ControllerCreate create = controller.GetRequiredComponent<ControllerCreate>();
         create.SpawnPointList = BuildSpawnPoints(world);
-        create.DraggableTemplateList = [.. SetTemplates];
+        create.DraggableTemplateList = new List<ObjectTemplate>(SetTemplates);
     }
 }

@@ -53,7 +53,7 @@ public static partial class GameScene
         ControllerTutorial tutorial = controller.AddComponent<ControllerTutorial>();
         ControllerCreate create = controller.GetRequiredComponent<ControllerCreate>();
         ControllerUI ui = controller.GetRequiredComponent<ControllerUI>();
-        tutorial.DraggableTemplateList = [.. SetTemplates];
+        tutorial.DraggableTemplateList = new List<ObjectTemplate>(SetTemplates);
         tutorial.SpawnPointList = create.SpawnPointList;
         tutorial.PanelGamePlay = ui.PanelGamePlay;
         ThemePalette p = Palette;

@@ -59,8 +59,8 @@ public static partial class GameScene
         ControllerMain main = controller.AddComponent<ControllerMain>();
         main.StickTemplate = StickTemplate;
         Holder holder = controller.AddComponent<Holder>();
-        holder.ColorList = [.. StickColors];
-        holder.ColorBlindList = [.. ColorBlindStickColors];
+        holder.ColorList = new List<Color>(StickColors);
+        holder.ColorBlindList = new List<Color>(ColorBlindStickColors);
         controller.AddComponent<ControllerCreate>();
         controller.AddComponent<ControllerDrop>();
         controller.AddComponent<ControllerUI>();

@@ -19,7 +19,7 @@ public sealed class ControllerVolume : Component
     public const int Steps = 100 / Step;
 
     // One text per step, so that a change of volume builds no string.
-    private static readonly string[] PercentTexts = [.. Enumerable.Range(0, Steps + 1).Select(i => $"{i * Step}%")];
+    private static readonly string[] PercentTexts = BuildPercentTexts();
 
     private ControllerSFX? ctrlSfx;
     private Action<int>? sliderChanged;
@@ -67,5 +67,15 @@ public sealed class ControllerVolume : Component
         World.Services.Audio.SetVolume(percent / 100f);
         VolumeSlider?.SetValueWithoutNotify(percent / Step);
         VolumeText?.Text = PercentTexts[percent / Step];
+    }
+
+    private static string[] BuildPercentTexts()
+    {
+        var texts = new string[Steps + 1];
+        for (int i = 0; i <= Steps; i++)
+        {
+            texts[i] = $"{i * Step}%";
+        }
+        return texts;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
@@ -28,7 +29,33 @@ public static unsafe class AlphaTexture
 
     /// <summary>Whether every texel is white whatever its alpha: each <paramref name="stride"/> bytes are colour
     /// channels, all 255, then the alpha.</summary>
+    /// <remarks>Checked sixteen bytes at a time where texels tile them: it runs over every picture and atlas on the
+    /// way to the first frame. Fixed-width vectors, so the precompiled code serves and nothing waits for the JIT.</remarks>
     public static bool IsWhite(ReadOnlySpan<byte> texels, int stride)
+    {
+        if (texels.Length % stride != 0)
+        {
+            return false;
+        }
+        int i = 0;
+        if (stride is 2 or 4 && BitConverter.IsLittleEndian && Vector128.IsHardwareAccelerated)
+        {
+            // The colour bytes of the texels in one vector (a whole number of them); the alpha bytes are not tested.
+            Vector128<byte> colour = stride == 2 ? Vector128.Create((ushort)0x00FF).AsByte() : Vector128.Create(0x00FF_FFFFu).AsByte();
+            ref byte start = ref MemoryMarshal.GetReference(texels);
+            for (; i <= texels.Length - Vector128<byte>.Count; i += Vector128<byte>.Count)
+            {
+                if ((Vector128.LoadUnsafe(ref start, (nuint)i) & colour) != colour)
+                {
+                    return false;
+                }
+            }
+        }
+        return IsWhiteByByte(texels[i..], stride);
+    }
+
+    // From the start of a texel.
+    private static bool IsWhiteByByte(ReadOnlySpan<byte> texels, int stride)
     {
         for (int i = 0; i < texels.Length; i++)
         {
@@ -37,7 +64,7 @@ public static unsafe class AlphaTexture
                 return false;
             }
         }
-        return texels.Length % stride == 0;
+        return true;
     }
 
     /// <summary>Uploads one byte in every <paramref name="stride"/>, from <paramref name="offset"/>, as the alpha of a

@@ -3,13 +3,18 @@ namespace Ninefold.Desktop.Rendering;
 /// <summary>A few rectangles that together hold a frame's damage, apart where the damage lies apart.</summary>
 /// <remarks>
 /// One rectangle around a changed score at the top and a moving piece at the bottom would take in the whole board
-/// between them. So a rectangle is kept apart from the others unless it touches one of them, and only when there are
-/// too many is the new one merged where it wastes the least. Rectangles do not overlap, so hardly a pixel is drawn twice.
+/// between them. So a rectangle joins another only where the two are close and the rectangle around both costs
+/// hardly more to draw than the two apart (a piece's old and new place, neighbours in a row); rectangles that only
+/// cross at a corner stay apart, and the few pixels where they overlap are drawn twice, the same both times. Only
+/// when there are too many is the new one merged where it wastes the least.
 /// </remarks>
 public sealed class DamageRegions
 {
-    /// <summary>Rectangles closer than this (canvas pixels) are merged: drawing the sliver between costs less than a pass.</summary>
+    /// <summary>Rectangles closer than this (canvas pixels) may be merged: drawing the sliver between costs less than a pass.</summary>
     private const float Gap = 4f;
+
+    /// <summary>What a pass costs, counted in canvas pixels drawn: a merge may waste up to this much.</summary>
+    private const float PassCost = 32f * 32f;
 
     private readonly CanvasRect[] regions;
 
@@ -63,7 +68,7 @@ public sealed class DamageRegions
         CanvasRect near = rect.Inflate(Gap);
         for (int i = 0; i < Count; i++)
         {
-            if (regions[i].Intersects(near))
+            if (regions[i].Intersects(near) && Waste(rect, regions[i]) <= PassCost)
             {
                 return i;
             }
@@ -77,7 +82,7 @@ public sealed class DamageRegions
         float least = float.PositiveInfinity;
         for (int i = 0; i < Count; i++)
         {
-            float waste = Area(rect.Union(regions[i])) - Area(regions[i]);
+            float waste = Waste(rect, regions[i]);
             if (waste < least)
             {
                 least = waste;
@@ -88,6 +93,9 @@ public sealed class DamageRegions
     }
 
     private void RemoveAt(int index) => regions[index] = regions[--Count];
+
+    // The pixels the rectangle around both draws beyond what the two draw apart.
+    private static float Waste(CanvasRect a, CanvasRect b) => Area(a.Union(b)) - Area(a) - Area(b);
 
     private static float Area(CanvasRect r) => r.IsEmpty ? 0f : (r.Right - r.Left) * (r.Bottom - r.Top);
 }

@@ -12,8 +12,9 @@ namespace Ninefold.Desktop.Rendering;
 /// </remarks>
 public sealed class FrameDamage
 {
-    /// <summary>Each region is a pass over the list; a few keep apart what lies apart without many passes.</summary>
-    public const int MaxRegions = 6;
+    /// <summary>Each region is a pass over the list, which costs little beside the pixels: in play, the bubbles of
+    /// three slots, the new sets and a label move at once, and a dozen keep them apart.</summary>
+    public const int MaxRegions = 12;
 
     private readonly Side world = new();
     private readonly Side screen = new();

@@ -163,7 +163,7 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void Regions_never_overlap_and_each_holds_whole_every_rectangle_put_in_it()
+    public void Every_rectangle_put_in_is_held_whole_by_a_region()
     {
         var random = new Random(3);
         var regions = new DamageRegions(4);
@@ -176,18 +176,35 @@ public class FrameDamageTests
             added.Add(rect);
 
             Assert.InRange(regions.Count, 1, 4);
-            for (int a = 0; a < regions.Count; a++)
-            {
-                for (int b = a + 1; b < regions.Count; b++)
-                {
-                    Assert.False(regions[a].Intersects(regions[b]), $"after {i + 1}: {regions[a]} overlaps {regions[b]}");
-                }
-            }
             foreach (CanvasRect r in added)
             {
                 Assert.True(Enumerable.Range(0, regions.Count).Any(k => Holds(regions[k], r)), $"after {i + 1}: {r} is in no region whole");
             }
         }
+    }
+
+    public static TheoryData<string, CanvasRect, CanvasRect, int> Pairs => new()
+    {
+        // A piece's old and new place: one region around both.
+        { "moved", new CanvasRect(100f, 100f, 200f, 150f), new CanvasRect(110f, 104f, 210f, 154f), 1 },
+        // Neighbours in a row, a sliver apart: the sliver is cheaper than a pass.
+        { "row", new CanvasRect(100f, 100f, 200f, 150f), new CanvasRect(202f, 100f, 300f, 150f), 1 },
+        // A wide label crossing a tall column at its corner: the box around both would be mostly neither.
+        { "corner", new CanvasRect(0f, 0f, 400f, 40f), new CanvasRect(380f, 20f, 420f, 600f), 2 },
+        // Far apart: apart.
+        { "apart", new CanvasRect(0f, 0f, 50f, 50f), new CanvasRect(600f, 1200f, 650f, 1250f), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Two_rectangles_share_a_region_only_when_the_box_around_both_wastes_little(string pair, CanvasRect a, CanvasRect b, int count)
+    {
+        var regions = new DamageRegions(FrameDamage.MaxRegions);
+        regions.Add(a);
+        regions.Add(b);
+
+        Assert.True(count == regions.Count, pair);
+        Assert.Equal(a.Union(b), regions.Bounds);
     }
 
     private static bool Holds(CanvasRect outer, CanvasRect inner) =>

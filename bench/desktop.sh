@@ -4,7 +4,9 @@
 # memory, frames shown, and managed bytes allocated per steady frame.
 #
 # Usage: bench/desktop.sh [pairs] [long-frames] [short-frames]
-#   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say).
+#   By default both sides are built as the Windows and macOS releases are: self-contained, trimmed, ReadyToRun.
+#   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say) on the
+#     shared runtime, against the empty window run the same way.
 #   NINEFOLD_BENCH_AOT=1 measures both sides compiled ahead of time (NativeAOT), as the Linux release ships the game.
 #
 # Honest by construction: the game and the empty window run alternately, pair after pair, and each figure is the
@@ -40,17 +42,20 @@ if [ "${NINEFOLD_BENCH_AOT:-}" = 1 ]; then
   dotnet publish "${aot[@]}" bench/desktop-baseline -o "$work/base" >/dev/null
   game_cmd="$work/game/Ninefold.Desktop"
   base_cmd="$work/base/Ninefold.Bench.DesktopBaseline"
-else
-  if [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
-    game=$(realpath "$NINEFOLD_BENCH_GAME")
-  else
-    # Published as the Windows and macOS builds are: Release, with precompiled (ReadyToRun) code.
-    dotnet publish -c Release -r linux-x64 --self-contained false --nologo -v q src/Ninefold.Desktop -o "$work/game" >/dev/null
-    game=$work/game/Ninefold.Desktop.dll
-  fi
+elif [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
+  # Another build of the game, run on the shared runtime, against the empty window run the same way.
+  game=$(realpath "$NINEFOLD_BENCH_GAME")
   dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
   game_cmd="dotnet $game"
   base_cmd="dotnet bench/desktop-baseline/bin/Release/net10.0/Ninefold.Bench.DesktopBaseline.dll"
+else
+  # Both sides as the Windows and macOS releases are built: self-contained and trimmed, with precompiled
+  # (ReadyToRun) code, here for Linux.
+  r2r=(-c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true --nologo -v q)
+  dotnet publish "${r2r[@]}" src/Ninefold.Desktop -o "$work/game" >/dev/null
+  dotnet publish "${r2r[@]}" bench/desktop-baseline -o "$work/base" >/dev/null
+  game_cmd="$work/game/Ninefold.Desktop"
+  base_cmd="$work/base/Ninefold.Bench.DesktopBaseline"
 fi
 
 cat >"$work/measure.sh" <<INNER
@@ -126,7 +131,9 @@ def figures(side, scene):
             shown=(out(longer, "presented-frames") - out(shorter, "presented-frames")) / extra,
             alloc=out(longer, "alloc-bytes-per-frame")))
     return {k: statistics.median(r[k] for r in rows) for k in rows[0]}
-build = "NativeAOT, both sides" if os.environ.get("NINEFOLD_BENCH_AOT") == "1" else "ReadyToRun game, JIT empty window"
+build = ("NativeAOT, both sides" if os.environ.get("NINEFOLD_BENCH_AOT") == "1"
+         else "the given build and the empty window on the shared runtime" if os.environ.get("NINEFOLD_BENCH_GAME")
+         else "self-contained trimmed ReadyToRun, both sides")
 print(f"desktop game vs empty Raylib window ({build}), 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
 print(f"{'scene':10}{'figure':26}{'empty window':>14}{'game':>10}{'ratio':>8}")
 for scene in ("tutorial", "menu", "board", "bot"):

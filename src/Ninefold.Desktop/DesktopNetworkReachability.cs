@@ -66,7 +66,15 @@ public sealed class DesktopNetworkReachability : INetworkReachability, IDisposab
             return;
         }
         starting?.Wait();
-        refresh?.Dispose();
+        if (refresh is not null)
+        {
+            // A refresh running now finishes before the log it may write to goes.
+            using var stopped = new ManualResetEvent(false);
+            if (refresh.Dispose(stopped))
+            {
+                stopped.WaitOne();
+            }
+        }
         if (subscribed)
         {
             Unsubscribe();

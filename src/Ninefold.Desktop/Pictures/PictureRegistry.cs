@@ -27,6 +27,8 @@ public sealed class PictureRegistry : IDisposable
     // runs at the same time).
     private byte[]? readBuffer;
 
+    private byte[] ReadBuffer => readBuffer ??= new byte[PictureCache.BufferLength(MaxSize)];
+
     private readonly PictureCache? cache;
 
     /// <param name="log">Where unknown names and cache troubles are told.</param>
@@ -94,7 +96,7 @@ public sealed class PictureRegistry : IDisposable
         var lacking = new List<PictureRecipe>();
         foreach (PictureRecipe recipe in recipes)
         {
-            if (!cache.TryRead(recipe, readBuffer ??= new byte[PictureCache.BufferLength(MaxSize)], out int _))
+            if (!cache.TryRead(recipe, ReadBuffer, out int _))
             {
                 lacking.Add(recipe);
             }
@@ -154,9 +156,9 @@ public sealed class PictureRegistry : IDisposable
         missing.Clear();
         foreach (PictureRecipe recipe in wanted)
         {
-            if (cache is not null && cache.TryRead(recipe, readBuffer ??= new byte[PictureCache.BufferLength(MaxSize)], out int offset))
+            if (cache is not null && cache.TryRead(recipe, ReadBuffer, out int offset))
             {
-                Bake(recipe, readBuffer.AsSpan(offset, MipChain.Length(recipe.Size)));
+                Bake(recipe, ReadBuffer.AsSpan(offset, MipChain.Length(recipe.Size)));
             }
             else
             {

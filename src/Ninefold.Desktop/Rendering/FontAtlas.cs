@@ -71,16 +71,10 @@ public static unsafe class FontAtlas
     private static Texture2D Upload(Image atlas)
     {
         int texels = atlas.Width * atlas.Height;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && AlphaTexture.IsWhite(new ReadOnlySpan<byte>(atlas.Data, texels * 2), 2))
-        {
-            Texture2D texture = AlphaTexture.UploadInPlace((byte*)atlas.Data, texels, 2, 1, atlas.Width, atlas.Height);
-            if (texture.Id != 0)
-            {
-                return texture;
-            }
-            // The atlas was spoilt by gathering its alpha: load the font the usual way instead.
-            return default;
-        }
-        return Raylib.LoadTextureFromImage(atlas);
+        // A failed upload has spoilt the atlas by gathering its alpha: its texture of no id has the font loaded the
+        // usual way instead.
+        return atlas.Format == PixelFormat.UncompressedGrayAlpha && AlphaTexture.IsWhite(new ReadOnlySpan<byte>(atlas.Data, texels * 2), 2)
+            ? AlphaTexture.UploadInPlace((byte*)atlas.Data, texels, 2, 1, atlas.Width, atlas.Height)
+            : Raylib.LoadTextureFromImage(atlas);
     }
 }

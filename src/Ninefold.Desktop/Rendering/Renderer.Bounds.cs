@@ -125,27 +125,10 @@ public sealed partial class Renderer : IItemBounds
         return CanvasRect.OfTurnedBox(at, image.RectTransform.EulerZ, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
     }
 
-    private CanvasRect ScreenLabelBounds(TextLabel label)
-    {
-        if (label.Text.Length == 0 || label.Color.A <= 0f)
-        {
-            return CanvasRect.Empty;
-        }
-        RectTransform rect = label.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
-        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
-        if (sx <= 0f || sy <= 0f)
-        {
-            return CanvasRect.Empty;
-        }
-        float w = size.X * sx;
-        float h = size.Y * sy;
-        Vector3 position = rect.Position;
-        Vector2 pivot = rect.Pivot;
-        var at = new Vector2(position.X, World.CanvasHeight - position.Y);
-        return TextBounds(label, label.FontSize * sx, at, rect.EulerZ, new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h));
-    }
+    private CanvasRect ScreenLabelBounds(TextLabel label) =>
+        ScreenLabelBox(label, out Vector2 at, out float fontSize, out Vector4 box)
+            ? TextBounds(label, fontSize, at, label.RectTransform.EulerZ, box)
+            : CanvasRect.Empty;
 
     private CanvasRect TextBounds(TextLabel label, float fontSize, Vector2 at, float degrees, Vector4 box)
     {

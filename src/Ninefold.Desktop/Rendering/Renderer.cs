@@ -318,31 +318,37 @@ public sealed partial class Renderer
 
     private void DrawScreenLabel(TextLabel label)
     {
-        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        if (!ScreenLabelBox(label, out Vector2 at, out float fontSize, out Vector4 box))
         {
             return;
         }
-        RectTransform rect = label.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
-        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
-        if (sx <= 0f || sy <= 0f)
-        {
-            return;
-        }
-        float w = size.X * sx;
-        float h = size.Y * sy;
         float alpha = label.Color.A;
-        Button? button = rect.Parent?.GameObject.GetComponent<Button>();
+        Button? button = label.RectTransform.Parent?.GameObject.GetComponent<Button>();
         if (button is not null && !button.Interactable)
         {
             alpha *= 0.55f;
         }
+        Begin(at, label.RectTransform.EulerZ);
+        DrawText(label, fontSize, box, alpha);
+        End();
+    }
+
+    /// <summary>Where a canvas label's pivot is on the canvas, its font size there and its text box around the pivot;
+    /// false when it draws nothing.</summary>
+    private static bool ScreenLabelBox(TextLabel label, out Vector2 at, out float fontSize, out Vector4 box)
+    {
+        RectTransform rect = label.RectTransform;
+        Vector3 scale = rect.LossyScale;
+        Vector2 size = rect.Size;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        float w = size.X * sx;
+        float h = size.Y * sy;
         Vector3 position = rect.Position;
         Vector2 pivot = rect.Pivot;
-        Begin(new Vector2(position.X, World.CanvasHeight - position.Y), rect.EulerZ);
-        DrawText(label, label.FontSize * sx, new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h), alpha);
-        End();
+        at = new Vector2(position.X, World.CanvasHeight - position.Y);
+        fontSize = label.FontSize * sx;
+        box = new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h);
+        return label.Text.Length > 0 && label.Color.A > 0f && sx > 0f && sy > 0f;
     }
 
     private void DrawText(TextLabel label, float fontSize, Vector4 box, float alpha)

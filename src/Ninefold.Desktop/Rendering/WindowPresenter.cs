@@ -117,7 +117,7 @@ public sealed class WindowPresenter : IDisposable
             }
             else
             {
-                renderer.BeginFrame(world, list, box.Width / (float)World.CanvasWidth);
+                renderer.BeginFrame(world, list, Zoom(box.Width));
                 FrameDamage? partial = null;
                 if (copy is not null)
                 {
@@ -140,7 +140,7 @@ public sealed class WindowPresenter : IDisposable
                     for (int i = 0; i < partial.Regions.Count; i++)
                     {
                         PixelBox region = DamagedPixels(partial.Regions[i], box);
-                        partial.DrawRegion(i, PixelReach / (box.Width / (float)World.CanvasWidth));
+                        partial.DrawRegion(i, PixelReach / Zoom(box.Width));
                         DrawIntoWindow(world, list, box, frameWidth, frameHeight, partial, region);
                         DrawnPixels += (long)region.Width * region.Height;
                     }
@@ -185,7 +185,7 @@ public sealed class WindowPresenter : IDisposable
         {
             return default;
         }
-        float zoom = box.Width / (float)World.CanvasWidth;
+        float zoom = Zoom(box.Width);
         // A pixel more each way for the filtering of edges that fall between pixels (with the rounding out, at most
         // PixelReach pixels past the area).
         int left = Math.Max(box.X, (int)MathF.Floor(box.X + (area.Left * zoom)) - 1);
@@ -235,7 +235,7 @@ public sealed class WindowPresenter : IDisposable
 
     private void DrawCanvas(World world, DrawList list, int width, FrameDamage? partial)
     {
-        float zoomFactor = width / (float)World.CanvasWidth;
+        float zoomFactor = Zoom(width);
         var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoomFactor);
         Raylib.BeginMode2D(zoom);
         // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
@@ -284,7 +284,7 @@ public sealed class WindowPresenter : IDisposable
             textureHeight = box.Height;
         }
         Raylib.BeginTextureMode(canvas);
-        renderer.BeginFrame(world, list, box.Width / (float)World.CanvasWidth);
+        renderer.BeginFrame(world, list, Zoom(box.Width));
         DrawCanvas(world, list, box.Width, null);
         Raylib.EndTextureMode();
     }
@@ -330,6 +330,9 @@ public sealed class WindowPresenter : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
     }
+
+    /// <summary>Framebuffer pixels per logical pixel of a canvas this many framebuffer pixels wide.</summary>
+    private static float Zoom(int canvasWidth) => canvasWidth / (float)World.CanvasWidth;
 
     /// <summary>A rectangle of framebuffer pixels from the top left.</summary>
     private readonly record struct PixelBox(int X, int Y, int Width, int Height);

@@ -173,8 +173,9 @@ public sealed class DesktopHost
                 {
                     buildScene(world);
                 }
-                // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off.
-                pacer = new FramePacer(world.TargetFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off. It learns the
+                // monitor's rate once the first frame is shown.
+                pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
                 presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
                 autoplay = makeAutoplay?.Invoke(world);
@@ -206,6 +207,7 @@ public sealed class DesktopHost
         long stepTicks = 0;
         long drawTicks = 0;
         bool firstFrameReported = false;
+        bool monitorRateRead = false;
         bool measuring = false;
         long measuredFrom = 0;
         while (true)
@@ -281,6 +283,11 @@ public sealed class DesktopHost
             {
                 log.Info($"frames: {frames} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
                 break;
+            }
+            if (!monitorRateRead && presenter!.DrawnFrames > 0)
+            {
+                monitorRateRead = true;
+                pacer.UseRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             }
             NativeHeap.GiveBackIfOwed();
             pacer.WaitForNextTurn(presented);

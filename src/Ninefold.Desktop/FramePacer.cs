@@ -15,8 +15,9 @@ public sealed class FramePacer
     private const double Slack = 0.2;
 
     private readonly Func<long> clock;
+    private readonly int stepsPerSecond;
     private readonly double stepSeconds;
-    private readonly double turnSeconds;
+    private double turnSeconds;
     private long lastTurn;
     private double owed;
     private long nextTurn;
@@ -28,14 +29,22 @@ public sealed class FramePacer
     public FramePacer(int stepsPerSecond, int refreshRate, Func<long>? clock = null)
     {
         this.clock = clock ?? Stopwatch.GetTimestamp;
-        stepSeconds = 1.0 / Math.Max(1, stepsPerSecond);
-        TurnsPerSecond = refreshRate is >= 30 and <= 480 ? Math.Max(refreshRate, Math.Max(1, stepsPerSecond)) : Math.Max(1, stepsPerSecond);
-        turnSeconds = 1.0 / TurnsPerSecond;
+        this.stepsPerSecond = Math.Max(1, stepsPerSecond);
+        stepSeconds = 1.0 / this.stepsPerSecond;
+        UseRefreshRate(refreshRate);
         // The first turn steps at once.
         owed = stepSeconds;
     }
 
-    public int TurnsPerSecond { get; }
+    public int TurnsPerSecond { get; private set; }
+
+    /// <summary>Turns at this monitor rate from now on (as for the constructor's); the game's steps stay as they are.</summary>
+    /// <remarks>Asking the monitor takes the window system a few milliseconds, which the first frame need not wait for.</remarks>
+    public void UseRefreshRate(int refreshRate)
+    {
+        TurnsPerSecond = refreshRate is >= 30 and <= 480 ? Math.Max(refreshRate, stepsPerSecond) : stepsPerSecond;
+        turnSeconds = 1.0 / TurnsPerSecond;
+    }
 
     public float StepSeconds => (float)stepSeconds;
 

@@ -15,8 +15,9 @@ public class FramePacerTests
     public void Each_second_of_turns_takes_sixty_steps_and_a_sixty_hertz_loop_one_a_turn(int refresh, double jitter)
     {
         long start = 1, now = start;
-        var pacer = new FramePacer(60, refresh, () => now);
-        Assert.Equal(refresh, pacer.TurnsPerSecond);
+        // As the host does: the first frame at the step rate, then the monitor's rate once it is known.
+        var pacer = new FramePacer(60, 0, () => now);
+        Assert.Equal(60, pacer.TurnsPerSecond);
         long lastTurn = now;
         var random = new Random(7);
         int steps = 0, most = 0, fewest = int.MaxValue;
@@ -24,6 +25,11 @@ public class FramePacerTests
         {
             lastTurn = now;
             int due = pacer.StepsDue();
+            if (turn == 0)
+            {
+                pacer.UseRefreshRate(refresh);
+                Assert.Equal(refresh, pacer.TurnsPerSecond);
+            }
             steps += due;
             if (turn > 0)
             {
@@ -48,8 +54,13 @@ public class FramePacerTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(10000)]
-    public void An_unknown_or_absurd_refresh_rate_turns_at_the_step_rate(int refresh) =>
+    public void An_unknown_or_absurd_refresh_rate_turns_at_the_step_rate(int refresh)
+    {
         Assert.Equal(60, new FramePacer(60, refresh, () => 1).TurnsPerSecond);
+        var learning = new FramePacer(60, 144, () => 1);
+        learning.UseRefreshRate(refresh);
+        Assert.Equal(60, learning.TurnsPerSecond);
+    }
 
     [Fact]
     public void A_stall_moves_the_game_on_by_at_most_a_tenth_of_a_second()

@@ -213,7 +213,7 @@ public sealed class DesktopHost
         long stepTicks = 0;
         long drawTicks = 0;
         bool firstFrameReported = false;
-        bool monitorRateRead = false;
+        bool windowQueriesDone = false;
         bool measuring = false;
         long measuredFrom = 0;
         while (true)
@@ -290,10 +290,12 @@ public sealed class DesktopHost
                 log.Info($"frames: {frames} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
                 break;
             }
-            if (!monitorRateRead && presenter!.DrawnFrames > 0)
+            if (!windowQueriesDone && presenter!.DrawnFrames > 0)
             {
-                monitorRateRead = true;
+                // Both wait for the window system's answer, which the first frame need not.
+                windowQueriesDone = true;
                 pacer.UseRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                XConnectionWatch.LetProbeGo();
             }
             NativeHeap.GiveBackIfOwed();
             pacer.WaitForNextTurn(presented);

@@ -70,19 +70,10 @@ public static unsafe partial class XConnectionWatch
         }
     }
 
-    /// <summary>Once the window is open: puts the handler back if the window's toolkit replaced it, and lets the probe go.</summary>
+    /// <summary>Once the window is open: puts the handler back if the window's toolkit replaced it.</summary>
     public static void Confirm()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-        if (probe != IntPtr.Zero)
-        {
-            XCloseDisplay(probe);
-            probe = IntPtr.Zero;
-        }
-        if (quit is null)
+        if (!OperatingSystem.IsLinux() || quit is null)
         {
             return;
         }
@@ -93,6 +84,16 @@ public static unsafe partial class XConnectionWatch
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // Install said so already.
+        }
+    }
+
+    /// <summary>Closes the probe's connection, once the first frame is shown: closing waits for the X server's answer.</summary>
+    public static void LetProbeGo()
+    {
+        if (probe != IntPtr.Zero)
+        {
+            XCloseDisplay(probe);
+            probe = IntPtr.Zero;
         }
     }
 

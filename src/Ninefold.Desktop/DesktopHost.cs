@@ -124,7 +124,7 @@ public sealed class DesktopHost
         // Opening the window takes most of the start; what needs no window is done on workers meanwhile.
         Task<JsonFilePreferences> reading = Task.Run(() => new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message)));
         Task<byte[][]> icon = WindowIcon.PaintAsync();
-        Task<DrawList?> rehearsal = FirstFrameRehearsal.Start(reading, buildScene, pictures);
+        Task rehearsal = FirstFrameRehearsal.Start(reading, buildScene, pictures);
         Raylib.InitWindow(startWidth, startHeight, "Ninefold");
         XConnectionWatch.Confirm();
         JsonFilePreferences preferences = reading.GetAwaiter().GetResult();
@@ -164,13 +164,7 @@ public sealed class DesktopHost
             services.Quit = quitRequest;
             try
             {
-                var renderer = new Renderer(pictures, fonts);
-                if (rehearsal.GetAwaiter().GetResult() is DrawList rehearsed)
-                {
-                    // The glyphs the first frame's labels need are made on workers while the scene is built.
-                    CanvasBox box = CanvasBox.In(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                    renderer.PrefetchFonts(rehearsed, box.Width / (float)World.CanvasWidth);
-                }
+                rehearsal.Wait();
                 world = new World(clock, new SeededRandom(options.Seed), preferences, log, services);
                 quitSave.Attach(world);
                 world.Input.DragThreshold = DragThreshold;
@@ -183,7 +177,7 @@ public sealed class DesktopHost
                 // monitor's rate once the first frame is shown.
                 pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
-                presenter = new WindowPresenter(renderer, options.DrawViaTexture, PartialFrames());
+                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }

@@ -16,12 +16,11 @@ namespace Ninefold.Desktop;
 /// </remarks>
 public static class FirstFrameRehearsal
 {
-    /// <summary>Starts the rehearsal once <paramref name="preferences"/> are read; its result is the copy's first draw
-    /// list (for what else that frame will need), or null when the rehearsal failed.</summary>
-    public static Task<DrawList?> Start(Task<JsonFilePreferences> preferences, Action<World> buildScene, PictureRegistry pictures) =>
+    /// <summary>Starts the rehearsal once <paramref name="preferences"/> are read.</summary>
+    public static Task Start(Task<JsonFilePreferences> preferences, Action<World> buildScene, PictureRegistry pictures) =>
         preferences.ContinueWith(read => Rehearse(read, buildScene, pictures), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
-    private static DrawList? Rehearse(Task<JsonFilePreferences> preferences, Action<World> buildScene, PictureRegistry pictures)
+    private static void Rehearse(Task<JsonFilePreferences> preferences, Action<World> buildScene, PictureRegistry pictures)
     {
         try
         {
@@ -36,12 +35,10 @@ public static class FirstFrameRehearsal
             var list = new DrawList();
             list.Build(world);
             pictures.Fetch(list);
-            return list;
         }
         catch (Exception)
         {
             // Only a rehearsal: the real build reports whatever went wrong here.
-            return null;
         }
     }
 }

@@ -21,13 +21,6 @@ public static unsafe class FontAtlas
         {
             return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         }
-        return Finish(Rasterize(path, size, codepoints), path, size, codepoints);
-    }
-
-    /// <summary>The glyphs and atlas of one size, made on the CPU (any thread); null where the file cannot be read.</summary>
-    /// <remarks>Hand the result to <see cref="Finish"/> on the GL thread, or to <see cref="Discard"/>.</remarks>
-    public static RasterizedFont? Rasterize(string path, int size, int[] codepoints)
-    {
         int dataSize = 0;
         byte* fileData;
         fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
@@ -36,7 +29,7 @@ public static unsafe class FontAtlas
         }
         if (fileData is null)
         {
-            return null;
+            return Raylib.GetFontDefault();
         }
         try
         {
@@ -47,51 +40,30 @@ public static unsafe class FontAtlas
             }
             if (glyphs is null)
             {
-                return null;
+                return Raylib.GetFontDefault();
             }
             Rectangle* recs = null;
             Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            return new RasterizedFont((nint)glyphs, (nint)recs, atlas, codepoints.Length);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Upload(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            if (font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            }
+            return font;
         }
         finally
         {
             Raylib.UnloadFileData(fileData);
-        }
-    }
-
-    /// <summary>Uploads a size made by <see cref="Rasterize"/> (GL thread); Raylib's own loader or built-in font where that failed.</summary>
-    public static Font Finish(RasterizedFont? rasterized, string path, int size, int[] codepoints)
-    {
-        if (rasterized is not RasterizedFont made)
-        {
-            return Raylib.GetFontDefault();
-        }
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = made.Count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = (GlyphInfo*)made.Glyphs,
-            Recs = (Rectangle*)made.Recs,
-            Texture = Upload(made.Atlas),
-        };
-        Raylib.UnloadImage(made.Atlas);
-        if (font.Texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        }
-        return font;
-    }
-
-    /// <summary>Frees a size made by <see cref="Rasterize"/> that will not be used.</summary>
-    public static void Discard(RasterizedFont? rasterized)
-    {
-        if (rasterized is RasterizedFont made)
-        {
-            Raylib.UnloadFontData((GlyphInfo*)made.Glyphs, made.Count);
-            Raylib.MemFree((void*)made.Recs);
-            Raylib.UnloadImage(made.Atlas);
         }
     }
 

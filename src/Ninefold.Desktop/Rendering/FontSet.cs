@@ -9,9 +9,7 @@ namespace Ninefold.Desktop.Rendering;
 /// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the Ladder covers big
 /// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font, with
 /// one log line. A size starts with the printable ASCII letters only, which is all most of the game's text uses, and
-/// is built again with the whole Latin set the first time a text drawn at it needs more. The sizes the first frame's
-/// labels need are rasterised on workers while the scene is built (<see cref="Prefetch"/>), so that frame only
-/// uploads them.
+/// is built again with the whole Latin set the first time a text drawn at it needs more.
 /// </remarks>
 public sealed class FontSet : IDisposable
 {
@@ -31,16 +29,6 @@ public sealed class FontSet : IDisposable
     }
 
     public GlyphFont Pick(bool isBold, float pixelSize) => (isBold ? bold : regular).Pick(pixelSize, "");
-
-    /// <summary>Starts making, on a worker, the size that text at <paramref name="pixelSize"/> will pick, so the
-    /// first frame finds its glyphs made and only uploads them.</summary>
-    public void Prefetch(bool isBold, float pixelSize, string text)
-    {
-        if (AlphaTexture.Available && IsAscii(text))
-        {
-            (isBold ? bold : regular).Prefetch(pixelSize);
-        }
-    }
 
     /// <summary>The size for <paramref name="pixelSize"/>, with every glyph of <paramref name="text"/> in it.</summary>
     public GlyphFont Pick(bool isBold, float pixelSize, string text) => (isBold ? bold : regular).Pick(pixelSize, text);
@@ -62,7 +50,6 @@ public sealed class FontSet : IDisposable
         private readonly ILog log;
         private readonly GlyphFont?[] loaded = new GlyphFont?[Ladder.Length];
         private readonly bool[] whole = new bool[Ladder.Length];
-        private readonly Task<RasterizedFont?>?[] making = new Task<RasterizedFont?>?[Ladder.Length];
         private GlyphFont? fallback;
 
         public Weight(string path, int[] codepoints, ILog log)
@@ -77,35 +64,21 @@ public sealed class FontSet : IDisposable
             }
         }
 
-        public void Prefetch(float pixelSize)
-        {
-            int index = Step(pixelSize);
-            if (fallback is null && loaded[index] is null && making[index] is null)
-            {
-                string file = path;
-                int size = Ladder[index];
-                making[index] = Task.Run(() =>
-                {
-                    try
-                    {
-                        return FontAtlas.Rasterize(file, size, Ascii);
-                    }
-                    catch (Exception)
-                    {
-                        // Only a head start: the size is made the usual way when it is needed.
-                        return null;
-                    }
-                });
-            }
-        }
-
         public GlyphFont Pick(float pixelSize, string text)
         {
             if (fallback is not null)
             {
                 return fallback;
             }
-            int index = Step(pixelSize);
+            int index = Ladder.Length - 1;
+            for (int i = 0; i < Ladder.Length; i++)
+            {
+                if (Ladder[i] >= pixelSize)
+                {
+                    index = i;
+                    break;
+                }
+            }
             GlyphFont? font = loaded[index];
             if (font is null)
             {
@@ -125,17 +98,16 @@ public sealed class FontSet : IDisposable
             return font;
         }
 
-        // The smallest size at least as large as the text appears, or the largest.
-        private static int Step(float pixelSize)
+        private static bool IsAscii(string text)
         {
-            for (int i = 0; i < Ladder.Length; i++)
+            foreach (char c in text)
             {
-                if (Ladder[i] >= pixelSize)
+                if (c is < ' ' or > '~' && c != '\n')
                 {
-                    return i;
+                    return false;
                 }
             }
-            return Ladder.Length - 1;
+            return true;
         }
 
         public void Dispose()
@@ -145,14 +117,6 @@ public sealed class FontSet : IDisposable
                 if (font is not null && font.Owned)
                 {
                     Raylib.UnloadFont(font.Font);
-                }
-            }
-            for (int i = 0; i < making.Length; i++)
-            {
-                if (making[i] is Task<RasterizedFont?> unused)
-                {
-                    FontAtlas.Discard(unused.GetAwaiter().GetResult());
-                    making[i] = null;
                 }
             }
         }
@@ -170,21 +134,7 @@ public sealed class FontSet : IDisposable
         private GlyphFont Load(int index, int[] set)
         {
             Loads++;
-            Font font;
-            RasterizedFont? made = null;
-            if (making[index] is Task<RasterizedFont?> started && ReferenceEquals(set, Ascii))
-            {
-                making[index] = null;
-                made = started.GetAwaiter().GetResult();
-            }
-            if (made is not null)
-            {
-                font = FontAtlas.Finish(made, path, Ladder[index], set);
-            }
-            else
-            {
-                font = FontAtlas.Load(path, Ladder[index], set);
-            }
+            Font font = FontAtlas.Load(path, Ladder[index], set);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");
@@ -211,18 +161,6 @@ public sealed class FontSet : IDisposable
     }
 
     private static readonly int[] Ascii = Printable();
-
-    private static bool IsAscii(string text)
-    {
-        foreach (char c in text)
-        {
-            if (c is < ' ' or > '~' && c != '\n')
-            {
-                return false;
-            }
-        }
-        return true;
-    }
 
     // Plain loops rather than ranges and Distinct: those would be compiled at start, on the way to the first frame.
     private static int[] Printable()

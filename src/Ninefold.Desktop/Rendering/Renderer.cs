@@ -97,30 +97,6 @@ public sealed partial class Renderer
         }
     }
 
-    /// <summary>Starts making, on workers, the font sizes the labels of a draw list will need at this scale (see <see cref="FontSet.Prefetch"/>).</summary>
-    /// <param name="list">A draw list like the one the first frame will draw.</param>
-    /// <param name="windowPixelsPerLogicalPixel">The scale the frame will be drawn at.</param>
-    public void PrefetchFonts(DrawList list, float windowPixelsPerLogicalPixel)
-    {
-        List<Component> screenItems = list.ScreenItems;
-        int cover = FindCover(screenItems);
-        for (int i = cover + 1; i < screenItems.Count; i++)
-        {
-            if (screenItems[i] is TextLabel label && ScreenLabelBox(label, out _, out float fontSize, out _))
-            {
-                fonts.Prefetch(label.Bold, fontSize * windowPixelsPerLogicalPixel, label.Text);
-            }
-        }
-        List<Component> worldItems = list.WorldItems;
-        for (int i = 0; i < worldItems.Count && cover < 0; i++)
-        {
-            if (worldItems[i] is TextLabel label && label.Text.Length > 0 && label.Color.A > 0f)
-            {
-                fonts.Prefetch(label.Bold, label.FontSize * MathF.Abs(label.Transform.LossyScale.X) * windowPixelsPerLogicalPixel, label.Text);
-            }
-        }
-    }
-
     /// <summary>This frame's last canvas element that hides everything under it (a menu's backdrop), or -1.</summary>
     /// <remarks>
     /// Whatever lies under an opaque image covering the whole canvas cannot be seen, and on a machine that renders

@@ -316,11 +316,13 @@ public sealed class DesktopHost
             }
         }
 
+        // The screenshot is the frame last shown, before quitting takes the game back to the menu.
+        bool shot = signals!.Requested || SaveScreenshot();
         // Quitting is going to the background for good: the game saves what it has in play.
-        quitSave.Save(signals!.Requested ? signals.Name + " received" : null);
+        quitSave.Save(signals.Requested ? signals.Name + " received" : null);
         windowKeeper.Store(world.Preferences);
         signals.Saved();
-        return signals.Requested ? signals.ExitCode : SaveScreenshot() ? 0 : 1;
+        return signals.Requested ? signals.ExitCode : shot ? 0 : 1;
     }
 
     /// <summary>A second launch on this data folder asked for the running game instead.</summary>

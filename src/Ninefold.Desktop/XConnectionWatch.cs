@@ -40,8 +40,8 @@ public static unsafe partial class XConnectionWatch
             {
                 return "cannot connect to the display " + name;
             }
-            // Held until the window is open: an X server resets when its last client leaves, and a window asked
-            // for during that reset fails.
+            // Held until the first frame is shown (see LetProbeGo): an X server resets when its last client
+            // leaves, and a window asked for during that reset fails.
             probe = display;
             return null;
         }

@@ -12,8 +12,9 @@ namespace Ninefold.Desktop.Rendering;
 /// </remarks>
 public sealed class FrameDamage
 {
-    /// <summary>Each region is a pass over the list, which costs little beside the pixels: in play, the bubbles of
-    /// three slots, the new sets and a label move at once, and a dozen keep them apart.</summary>
+    /// <summary>Each region is a pass over the list with a clear and draw calls of its own (tens of microseconds on a
+    /// software driver): in play, the bubbles of three slots, the new sets and a label move at once, and a dozen keep
+    /// them apart.</summary>
     public const int MaxRegions = 12;
 
     private readonly Side world = new();

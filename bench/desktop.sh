@@ -4,10 +4,11 @@
 # memory, frames shown, and managed bytes allocated per steady frame.
 #
 # Usage: bench/desktop.sh [pairs] [long-frames] [short-frames]
-#   By default both sides are built as the Windows and macOS releases are: self-contained, trimmed, ReadyToRun.
+#   By default both sides are built as the Linux release ships the game: compiled ahead of time (NativeAOT).
+#   NINEFOLD_BENCH_R2R=1 builds both sides as the Windows and macOS releases are: self-contained, trimmed,
+#     ReadyToRun (here for Linux).
 #   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say) on the
 #     shared runtime, against the empty window run the same way.
-#   NINEFOLD_BENCH_AOT=1 measures both sides compiled ahead of time (NativeAOT), as the Linux release ships the game.
 #
 # Honest by construction: the game and the empty window run alternately, pair after pair, and each figure is the
 # median of the pairs; CPU per frame is the difference between a long and a short run divided by the extra frames,
@@ -26,6 +27,11 @@ need=()
 [ -x /usr/bin/time ] || need+=(time)
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+if [ -z "${NINEFOLD_BENCH_R2R:-}" ] && [ -z "${NINEFOLD_BENCH_GAME:-}" ]; then
+  # The native build links with a C compiler and zlib.
+  command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || need+=(clang)
+  [ -e /usr/include/zlib.h ] || need+=(zlib1g-dev)
+fi
 if [ "${#need[@]}" -gt 0 ]; then
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
@@ -34,7 +40,7 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-if [ "${NINEFOLD_BENCH_AOT:-}" = 1 ]; then
+if [ -z "${NINEFOLD_BENCH_R2R:-}" ] && [ -z "${NINEFOLD_BENCH_GAME:-}" ]; then
   # Both sides as the Linux release builds the game: native code, no runtime to start or compile with.
   aot=(-c Release -r linux-x64 --self-contained -p:PublishAot=true -p:DebugType=none -p:DebugSymbols=false --nologo -v q)
   command -v clang >/dev/null 2>&1 || aot+=(-p:CppCompilerAndLinker=gcc)
@@ -131,9 +137,9 @@ def figures(side, scene):
             shown=(out(longer, "presented-frames") - out(shorter, "presented-frames")) / extra,
             alloc=out(longer, "alloc-bytes-per-frame")))
     return {k: statistics.median(r[k] for r in rows) for k in rows[0]}
-build = ("NativeAOT, both sides" if os.environ.get("NINEFOLD_BENCH_AOT") == "1"
-         else "the given build and the empty window on the shared runtime" if os.environ.get("NINEFOLD_BENCH_GAME")
-         else "self-contained trimmed ReadyToRun, both sides")
+build = ("the given build and the empty window on the shared runtime" if os.environ.get("NINEFOLD_BENCH_GAME")
+         else "self-contained trimmed ReadyToRun, both sides" if os.environ.get("NINEFOLD_BENCH_R2R")
+         else "NativeAOT, both sides")
 print(f"desktop game vs empty Raylib window ({build}), 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
 print(f"{'scene':10}{'figure':26}{'empty window':>14}{'game':>10}{'ratio':>8}")
 for scene in ("tutorial", "menu", "board", "bot"):

@@ -121,7 +121,14 @@ public sealed class InstanceLock : IDisposable
             return false;
         }
         raiseAsked = false;
-        TryDelete(RaisePath);
+        // One request can be reported twice (the look the watcher takes as it starts, then its own event for the
+        // same file), so a request counts only while its file is there.
+        string path = RaisePath;
+        if (FileKinds.Of(path) == FileKind.Missing)
+        {
+            return false;
+        }
+        TryDelete(path);
         return true;
     }
 

@@ -23,11 +23,17 @@ long=${2:-660}
 short=${3:-180}
 size=540x960
 
+# Which build both sides are: the one named, ReadyToRun on asking, or the Linux release's.
+if [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then build=given
+elif [ -n "${NINEFOLD_BENCH_R2R:-}" ]; then build=r2r
+else build=aot
+fi
+
 need=()
 [ -x /usr/bin/time ] || need+=(time)
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
-if [ -z "${NINEFOLD_BENCH_R2R:-}" ] && [ -z "${NINEFOLD_BENCH_GAME:-}" ]; then
+if [ "$build" = aot ]; then
   # The native build links with a C compiler and zlib.
   command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || need+=(clang)
   [ -e /usr/include/zlib.h ] || need+=(zlib1g-dev)
@@ -40,7 +46,7 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-if [ -z "${NINEFOLD_BENCH_R2R:-}" ] && [ -z "${NINEFOLD_BENCH_GAME:-}" ]; then
+if [ "$build" = aot ]; then
   # Both sides as the Linux release builds the game: native code, no runtime to start or compile with.
   aot=(-c Release -r linux-x64 --self-contained -p:PublishAot=true -p:DebugType=none -p:DebugSymbols=false --nologo -v q)
   command -v clang >/dev/null 2>&1 || aot+=(-p:CppCompilerAndLinker=gcc)
@@ -48,7 +54,7 @@ if [ -z "${NINEFOLD_BENCH_R2R:-}" ] && [ -z "${NINEFOLD_BENCH_GAME:-}" ]; then
   dotnet publish "${aot[@]}" bench/desktop-baseline -o "$work/base" >/dev/null
   game_cmd="$work/game/Ninefold.Desktop"
   base_cmd="$work/base/Ninefold.Bench.DesktopBaseline"
-elif [ -n "${NINEFOLD_BENCH_GAME:-}" ]; then
+elif [ "$build" = given ]; then
   # Another build of the game, run on the shared runtime, against the empty window run the same way.
   game=$(realpath "$NINEFOLD_BENCH_GAME")
   dotnet build -c Release --nologo -v q bench/desktop-baseline >/dev/null
@@ -110,8 +116,8 @@ done
 INNER
 xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$work/measure.sh"
 
-python3 - "$work" "$long" "$short" "$pairs" <<'PY'
-import os, re, statistics, sys
+python3 - "$work" "$long" "$short" "$pairs" "$build" <<'PY'
+import re, statistics, sys
 work, long, short, pairs = sys.argv[1], int(sys.argv[2]), int(sys.argv[3]), int(sys.argv[4])
 def times(name):
     u, s, m = open(f"{work}/{name}.time").read().split()[-3:]
@@ -137,9 +143,9 @@ def figures(side, scene):
             shown=(out(longer, "presented-frames") - out(shorter, "presented-frames")) / extra,
             alloc=out(longer, "alloc-bytes-per-frame")))
     return {k: statistics.median(r[k] for r in rows) for k in rows[0]}
-build = ("the given build and the empty window on the shared runtime" if os.environ.get("NINEFOLD_BENCH_GAME")
-         else "self-contained trimmed ReadyToRun, both sides" if os.environ.get("NINEFOLD_BENCH_R2R")
-         else "NativeAOT, both sides")
+build = {"given": "the given build and the empty window on the shared runtime",
+         "r2r": "self-contained trimmed ReadyToRun, both sides",
+         "aot": "NativeAOT, both sides"}[sys.argv[5]]
 print(f"desktop game vs empty Raylib window ({build}), 540x960, {long} and {short} frames at 60 steps a second, median of {pairs} pairs")
 print(f"{'scene':10}{'figure':26}{'empty window':>14}{'game':>10}{'ratio':>8}")
 for scene in ("tutorial", "menu", "board", "bot"):

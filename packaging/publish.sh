@@ -75,7 +75,8 @@ case "$rid" in
       cp "$work/icons/ninefold-$size.png" "$stage/icons/hicolor/${size}x${size}/apps/com.ninefold.game.png"
     done
     cp "$root/packaging/install-linux.sh" "$stage/"
-    chmod +x "$stage/ninefold" "$stage/install-linux.sh"
+    # The native library comes out of the package cache without the execute bit other libraries carry.
+    chmod 755 "$stage/ninefold" "$stage/install-linux.sh" "$stage/libraylib.so"
     ;;
   win-x64)
     mv "$out/Ninefold.Desktop.exe" "$out/ninefold.exe"

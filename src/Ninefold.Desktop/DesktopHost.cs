@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Ninefold.Desktop.Audio;
 using Ninefold.Desktop.Pictures;
 using Ninefold.Desktop.Rendering;
@@ -43,14 +42,12 @@ public sealed class DesktopHost
     private FramePacer? pacer;
     private readonly FrameGate gate = new();
     private bool redrawOwed;
-    private bool pointerDown;
-    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private readonly PointerReader pointer = new();
+    private CanvasCapture? capture;
     private bool inactive;
     private bool pauseSent;
     private readonly KeyPresses presses = new(new RaylibKeyboard());
     private readonly DesktopKeys keys;
-    private float wheel;
-    private PointerShape pointerShape;
 
     // When the canvas of the current frame was finished, for the --bench figures; the present that follows waits for the frame rate.
     private long drawEndTime;
@@ -111,7 +108,7 @@ public sealed class DesktopHost
 
         RaylibLog.Attach(log);
         AlsaErrors.Silence(log);
-        screenshots = new ScreenshotKey(ScreenshotFolder.ForCurrentProcess(options.DataDir, folders), log, _ => EncodeCanvas());
+        screenshots = new ScreenshotKey(ScreenshotFolder.ForCurrentProcess(options.DataDir, folders), log, _ => world is null ? null : capture?.EncodePng(world));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         int startWidth = options.WindowWidth ?? 540;
         int startHeight = options.WindowHeight ?? 960;
@@ -140,6 +137,7 @@ public sealed class DesktopHost
             return 1;
         }
         RaylibLog.WindowOpened();
+        PointerReader.Start(log);
         try
         {
             WindowIcon.Apply(icon);
@@ -178,6 +176,7 @@ public sealed class DesktopHost
                 pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
                 presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
+                capture = new CanvasCapture(presenter, drawList, log);
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }
@@ -245,7 +244,7 @@ public sealed class DesktopHost
             TrackActivity(world);
             if (autoplay is null)
             {
-                ReadPointer(world);
+                pointer.Read(world);
             }
             long stepStart = Stopwatch.GetTimestamp();
             int due = pacer!.StepsDue();
@@ -260,7 +259,7 @@ public sealed class DesktopHost
                 world.Step();
             }
             frames += due;
-            ShowPointerShape(world);
+            pointer.ShowShape(world);
 
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
             long drawStartTime = Stopwatch.GetTimestamp();
@@ -317,7 +316,7 @@ public sealed class DesktopHost
         }
 
         // The screenshot is the frame last shown, before quitting takes the game back to the menu.
-        bool shot = signals!.Requested || SaveScreenshot();
+        bool shot = signals!.Requested || options.ScreenshotPath is not string path || capture!.SaveTo(world, path);
         // Quitting is going to the background for good: the game saves what it has in play.
         quitSave.Save(signals.Requested ? signals.Name + " received" : null);
         windowKeeper.Store(world.Preferences);
@@ -368,7 +367,7 @@ public sealed class DesktopHost
         inactive = nowInactive;
         if (inactive)
         {
-            CancelPointer(world);
+            pointer.Cancel(world);
             pauseSent = true;
             world.AppPause(true);
         }
@@ -376,98 +375,6 @@ public sealed class DesktopHost
         {
             pauseSent = false;
             world.AppPause(false);
-        }
-    }
-
-    /// <summary>Mouse presses, moves and releases become pointer events in logical coordinates.</summary>
-    /// <remarks>
-    /// Raylib's desktop backend reports a touch screen as the mouse, so this covers touch too. A release outside the
-    /// window, or a button that is found up without a release having been seen, cancels the gesture instead of
-    /// clicking whatever lies under a point the player cannot see.
-    /// </remarks>
-    private void ReadPointer(World world)
-    {
-        var letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Vector2 window = Raylib.GetMousePosition();
-        if (!letterbox.TryWindowToLogical(window, out Vector2 logical))
-        {
-            CancelPointer(world);
-            return;
-        }
-        bool inside = window.X >= 0f && window.Y >= 0f && window.X < letterbox.WindowWidth && window.Y < letterbox.WindowHeight;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
-        {
-            pointerDown = true;
-            lastPointer = logical;
-            world.Input.QueueDown(logical);
-            return;
-        }
-        if (!pointerDown)
-        {
-            ReadHover(world, logical, inside);
-            return;
-        }
-        if (logical != lastPointer)
-        {
-            lastPointer = logical;
-            world.Input.QueueMove(logical);
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            pointerDown = false;
-            if (inside)
-            {
-                world.Input.QueueUp(logical);
-            }
-            else
-            {
-                world.Input.QueueCancel();
-            }
-        }
-        else if (!Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            CancelPointer(world);
-        }
-    }
-
-    /// <summary>With no button down the pointer still moves (for hover) and the wheel turns.</summary>
-    private void ReadHover(World world, Vector2 logical, bool inside)
-    {
-        if (!inside)
-        {
-            return;
-        }
-        if (logical != lastPointer)
-        {
-            lastPointer = logical;
-            world.Input.QueueMove(logical);
-            world.Actions.PointerMoved();
-        }
-        wheel += DesktopKeys.WheelMove();
-        int notches = (int)MathF.Truncate(Math.Clamp(wheel, -ActionInput.MaxQueued, ActionInput.MaxQueued));
-        if (notches != 0)
-        {
-            wheel = 0f;
-            world.Actions.QueueWheel(notches);
-        }
-    }
-
-    private void ShowPointerShape(World world)
-    {
-        PointerShape shape = world.Actions.PointerShape;
-        if (shape != pointerShape)
-        {
-            pointerShape = shape;
-            Raylib.SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
-        }
-    }
-
-    private void CancelPointer(World world)
-    {
-        if (pointerDown)
-        {
-            pointerDown = false;
-            world.Input.QueueCancel();
         }
     }
 
@@ -503,76 +410,5 @@ public sealed class DesktopHost
         drawEndTime = presenter.DrawnTimestamp;
         pacer!.SwapTook(drawEndTime);
         return true;
-    }
-
-    /// <summary>The canvas as PNG bytes, or null before anything was drawn.</summary>
-    private unsafe byte[]? EncodeCanvas()
-    {
-        if (presenter is null || presenter.DrawnFrames == 0 || world is null)
-        {
-            return null;
-        }
-        drawList.Build(world);
-        if (presenter.Capture(world, drawList) is not Raylib_cs.Image image)
-        {
-            return null;
-        }
-        int size = 0;
-        byte* data;
-        fixed (byte* fileType = ".png\0"u8)
-        {
-            data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-        }
-        Raylib.UnloadImage(image);
-        if (data is null)
-        {
-            return null;
-        }
-        byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
-        Raylib.MemFree(data);
-        return png;
-    }
-
-    private bool SaveScreenshot()
-    {
-        if (options.ScreenshotPath is not string path)
-        {
-            return true;
-        }
-        if (presenter!.DrawnFrames == 0)
-        {
-            log.Error($"screenshot: nothing was drawn (the window never had an area), so {path} was not written");
-            return false;
-        }
-        try
-        {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"screenshot: cannot create the folder of {path} ({ex.Message})");
-            return false;
-        }
-        drawList.Build(world!);
-        if (presenter.Capture(world!, drawList) is not Raylib_cs.Image image)
-        {
-            log.Error($"screenshot: the window has no area to draw on, so {path} was not written");
-            return false;
-        }
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (saved)
-        {
-            log.Info($"screenshot: saved {path}");
-        }
-        else
-        {
-            log.Error($"screenshot: could not write {path}");
-        }
-        return saved;
     }
 }

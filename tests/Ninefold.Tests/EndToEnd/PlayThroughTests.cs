@@ -214,7 +214,8 @@ public sealed class PlayThroughTests : IDisposable
 
         Frame still = Still(game, "the board before a slot is turned", Layout.Slot(4), 320);
         int full = FullSlots(still).First();
-        game.Tap(Layout.Slot(full));
+        // With no delay between press and release, as a touchpad's tap-to-click sends them.
+        game.QuickClick(Layout.Slot(full));
         game.WaitFor($"slot {full} turned by a tap", f => f.Changed(still, Layout.Slot(full), Layout.SlotHalf) > 300);
         Save(Still(game, "the turned slot", Layout.Slot(full), Layout.SlotHalf), "play-day");
     }

@@ -20,7 +20,7 @@ public static unsafe partial class WindowButtonEvents
     private const string AnchorName = "InitWindow";
     private const int LeftButton = 0;
 
-    private static readonly bool[] events = new bool[Capacity];
+    private static readonly bool[] Kept = new bool[Capacity];
     private static int count;
     private static delegate* unmanaged<IntPtr, int, int, int, void> previous;
 
@@ -67,7 +67,7 @@ public static unsafe partial class WindowButtonEvents
     public static int Take(Span<bool> into)
     {
         int taken = Math.Min(count, into.Length);
-        events.AsSpan(0, taken).CopyTo(into);
+        Kept.AsSpan(0, taken).CopyTo(into);
         count = 0;
         return taken;
     }
@@ -77,7 +77,7 @@ public static unsafe partial class WindowButtonEvents
     {
         if (button == LeftButton && action is 0 or 1 && count < Capacity)
         {
-            events[count++] = action == 1;
+            Kept[count++] = action == 1;
         }
         if (previous is not null)
         {

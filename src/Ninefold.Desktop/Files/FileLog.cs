@@ -41,11 +41,11 @@ public sealed partial class FileLog : ILog, IDisposable
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(path);
-            if (folder is not null)
+            if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                SafeFile.EnsureFolder(folder);
             }
-            Open(rollOver: File.Exists(path) && new FileInfo(path).Length > rollOverBytes);
+            Open(rollOver: FileKinds.Of(path) == FileKind.Regular && new FileInfo(path).Length > rollOverBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -121,17 +121,13 @@ public sealed partial class FileLog : ILog, IDisposable
 
     private void Open(bool rollOver)
     {
-        FileKind kind = FileKinds.Of(Path);
-        if (kind is not (FileKind.Missing or FileKind.Regular))
-        {
-            // A FIFO would block the first write for good; a link may point anywhere.
-            throw new IOException($"it is {FileKinds.Describe(kind)}, not a regular file");
-        }
         if (rollOver)
         {
             File.Move(Path, Path + ".1", overwrite: true);
         }
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // What is not a regular file at the log's name (a FIFO would block the first write for good, a link may point
+        // anywhere) is refused and left alone: a player may have put it there to send the log somewhere on purpose.
+        FileStream stream = SafeFile.OpenAppend(Path, removeSpecial: false);
         fileBytes = stream.Length;
         file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }

@@ -46,7 +46,7 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
         byte[]? png = null;
         try
         {
-            Directory.CreateDirectory(Folder);
+            SafeFile.EnsureFolder(Folder);
             png = encodeCanvas(stem);
             if (png is null)
             {
@@ -58,14 +58,15 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
                 string path = Path.Combine(Folder, n == 1 ? stem + ".png" : $"{stem}-{n}.png");
                 try
                 {
-                    // CreateNew: two presses in one second, or a file already there, never lose a picture.
-                    using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+                    // A new file only: two presses in one second, or a file already there, never lose a picture, and a
+                    // link or a FIFO by that name is never written through.
+                    using FileStream file = SafeFile.CreateNew(path);
                     file.Write(png);
                     log.Info($"screenshot: saved {path}");
                     failedOnce = false;
                     return path;
                 }
-                catch (IOException) when (File.Exists(path) && n < 1000)
+                catch (IOException) when (FileKinds.Of(path) != FileKind.Missing && n < 1000)
                 {
                 }
             }

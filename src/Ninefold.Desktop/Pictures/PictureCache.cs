@@ -6,20 +6,28 @@ namespace Ninefold.Desktop.Pictures;
 /// <summary>Painted pictures kept on disk under the state folder, so a later launch reads them instead of painting them again.</summary>
 /// <remarks>
 /// One file a picture: a header (a tag, the format, the build the recipes come from, the size, the length and a
-/// checksum of the pixels) and the picture's whole mip chain. A new build changes its recipes' identity, so its
-/// pictures are painted afresh. A file that is damaged, cut short, from another build or not a regular file is
-/// ignored with one log line and written again; a folder that cannot be written costs one log line and the game
-/// paints as it would without a cache.
+/// checksum of the pixels, then the picture's name) and the picture's whole mip chain. A new build changes its
+/// recipes' identity, so its pictures are painted afresh. A file that is damaged, cut short, from another build, of
+/// another picture (two files swapped by name) or not a regular file is ignored with one log line and written again.
+/// Nothing the cache meets stops the game: a folder that cannot be written (read-only, full, a file-size limit, a
+/// link in place of the folder) or any other failure costs one log line and the game paints as it would without a
+/// cache, drawing what it painted from memory.
 /// </remarks>
 public sealed class PictureCache(string folder, ILog log)
 {
-    private const int HeaderLength = 36;
-    private const int Format = 2;
+    // The name field holds the first bytes of the name, and a checksum of the whole name beside it tells longer ones apart.
+    private const int NameOffset = 36;
+    private const int NameBytes = 48;
+    private const int HeaderLength = NameOffset + 4 + NameBytes;
+    private const int Format = 3;
     private static readonly byte[] Tag = "NFPC"u8.ToArray();
     private static readonly byte[] Build = BuildIdentity();
 
     // Set once by the first write that fails; writes may come from several painting workers at once.
     private int cannotWrite;
+
+    // 0 until the folder was looked at, then 1 when it is a real folder (or missing), 2 when something else stands there.
+    private int folderState;
 
     public string Folder { get; } = folder;
 
@@ -38,6 +46,10 @@ public sealed class PictureCache(string folder, ILog log)
         {
             throw new ArgumentException($"a {recipe.Size} pixel picture needs {BufferLength(recipe.Size)} bytes, not {buffer.Length}", nameof(buffer));
         }
+        if (!FolderIsReal())
+        {
+            return false;
+        }
         string path = PathOf(recipe);
         if (RegularFile.TryReadInto(path, buffer.AsSpan(0, HeaderLength + length), out int read, out string problem) != RegularFileRead.Read)
         {
@@ -47,7 +59,7 @@ public sealed class PictureCache(string folder, ILog log)
             }
             return false;
         }
-        string? fault = Check(buffer.AsSpan(0, read), recipe.Size, length);
+        string? fault = Check(buffer.AsSpan(0, read), recipe, length);
         if (fault is not null)
         {
             log.Warning($"pictures: ignoring the cached {path} ({fault}); painting it afresh");
@@ -59,15 +71,14 @@ public sealed class PictureCache(string folder, ILog log)
     /// <summary>Stores a freshly painted mip chain; a failure is logged once and otherwise changes nothing.</summary>
     public void Write(PictureRecipe recipe, ReadOnlySpan<byte> chain)
     {
-        if (Volatile.Read(ref cannotWrite) != 0)
+        if (Volatile.Read(ref cannotWrite) != 0 || !FolderIsReal())
         {
             return;
         }
         string path = PathOf(recipe);
-        string temporary = path + ".new";
         try
         {
-            Directory.CreateDirectory(Folder);
+            SafeFile.EnsureFolder(Folder);
             byte[] header = new byte[HeaderLength];
             Tag.CopyTo(header, 0);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), Format);
@@ -75,28 +86,74 @@ public sealed class PictureCache(string folder, ILog log)
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), recipe.Size);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(28), chain.Length);
             BinaryPrimitives.WriteUInt32LittleEndian(header.AsSpan(32), Checksum(chain));
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteName(recipe.Name, header.AsSpan(NameOffset));
+            // Written beside and renamed into place whole, so a reader never sees half a file, and whatever stood at
+            // the name (a link, a FIFO) is replaced rather than written through.
+            FileStream stream = SafeFile.CreateTempBeside(path, out string temporary);
+            try
             {
                 stream.Write(header);
                 stream.Write(chain);
             }
-            // Renamed into place whole, so a reader never sees half a file.
-            File.Move(temporary, path, overwrite: true);
+            catch
+            {
+                stream.Dispose();
+                TryDelete(temporary);
+                throw;
+            }
+            SafeFile.MoveOver(stream, temporary, path);
+        }
+        catch (Exception ex)
+        {
+            // Whatever it was (a full disk, a file-size limit, which .NET reports as an argument out of range, a
+            // read-only folder), the picture is in memory and the game goes on without keeping it.
+            CannotWrite(ex.Message);
+        }
+    }
+
+    private void CannotWrite(string reason)
+    {
+        if (Interlocked.Exchange(ref cannotWrite, 1) == 0)
+        {
+            log.Warning($"pictures: cannot keep painted pictures in {Folder} ({reason}); they are painted at every launch");
+        }
+    }
+
+    // A link in place of the folder would have pictures written, and read, wherever it points.
+    private bool FolderIsReal()
+    {
+        int state = Volatile.Read(ref folderState);
+        if (state == 0)
+        {
+            FileKind kind = FileKinds.Of(Folder);
+            state = kind is FileKind.Directory or FileKind.Missing ? 1 : 2;
+            if (Interlocked.CompareExchange(ref folderState, state, 0) == 0 && state == 2)
+            {
+                Interlocked.Exchange(ref cannotWrite, 1);
+                log.Warning($"pictures: {Folder} is {FileKinds.Describe(kind)}, not a folder of the game's own; painted pictures are not kept");
+            }
+        }
+        return Volatile.Read(ref folderState) == 1;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (Interlocked.Exchange(ref cannotWrite, 1) == 0)
-            {
-                log.Warning($"pictures: cannot keep painted pictures in {Folder} ({ex.Message}); they are painted at every launch");
-            }
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-            }
         }
+    }
+
+    private static void WriteName(string name, Span<byte> field)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(name.Length);
+        Span<byte> bytes = most <= 256 ? stackalloc byte[most] : new byte[most];
+        int length = System.Text.Encoding.UTF8.GetBytes(name, bytes);
+        BinaryPrimitives.WriteUInt32LittleEndian(field, Checksum(bytes[..length]));
+        bytes[..Math.Min(length, NameBytes)].CopyTo(field[4..]);
     }
 
     /// <summary>What tells this build's recipes from another's: the module's identity, or, where a native build has none, the executable's size and time.</summary>
@@ -120,8 +177,9 @@ public sealed class PictureCache(string folder, ILog log)
         return identity;
     }
 
-    private static string? Check(ReadOnlySpan<byte> bytes, int size, int length)
+    private static string? Check(ReadOnlySpan<byte> bytes, PictureRecipe recipe, int length)
     {
+        int size = recipe.Size;
         if (bytes.Length < HeaderLength || !bytes[..4].SequenceEqual(Tag))
         {
             return "not a picture cache file";
@@ -133,6 +191,13 @@ public sealed class PictureCache(string folder, ILog log)
         if (BinaryPrimitives.ReadInt32LittleEndian(bytes[24..]) != size || BinaryPrimitives.ReadInt32LittleEndian(bytes[28..]) != length)
         {
             return "of another size";
+        }
+        Span<byte> name = stackalloc byte[4 + NameBytes];
+        name.Clear();
+        WriteName(recipe.Name, name);
+        if (!bytes.Slice(NameOffset, 4 + NameBytes).SequenceEqual(name))
+        {
+            return "of another picture";
         }
         if (bytes.Length != HeaderLength + length)
         {

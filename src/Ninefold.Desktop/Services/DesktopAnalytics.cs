@@ -76,15 +76,14 @@ public sealed class DesktopAnalytics : IAnalytics
                 string? folder = Path.GetDirectoryName(FilePath);
                 if (!string.IsNullOrEmpty(folder))
                 {
-                    Directory.CreateDirectory(folder);
+                    SafeFile.EnsureFolder(folder);
                 }
-                FileKind kind = FileKinds.Of(FilePath);
-                if (kind is not (FileKind.Missing or FileKind.Regular))
+                // Refused, never followed nor waited on: a link, a FIFO (which would wait for a reader, on the main
+                // thread) or a device at the file's name.
+                using (FileStream file = SafeFile.OpenAppend(FilePath, removeSpecial: false))
                 {
-                    // Appending to a FIFO would wait for a reader, on the main thread.
-                    throw new IOException("it is " + FileKinds.Describe(kind) + ", not a regular file");
+                    file.Write(Encoding.UTF8.GetBytes(line));
                 }
-                File.AppendAllText(FilePath, line, new UTF8Encoding(false));
                 failing = false;
             }
         }

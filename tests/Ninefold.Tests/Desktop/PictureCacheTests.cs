@@ -47,6 +47,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("not a cache file")]
     [InlineData("empty")]
     [InlineData("a folder in its place")]
+    [InlineData("another picture's file under its name")]
     public void A_bad_file_is_ignored_with_one_log_line_and_written_again(string damage)
     {
         var cache = new PictureCache(folder, log);
@@ -62,6 +63,7 @@ public sealed class PictureCacheTests : IDisposable
             case "not a cache file": File.WriteAllText(path, "{ \"not\": \"pixels\" }"); break;
             case "empty": File.WriteAllBytes(path, []); break;
             case "a folder in its place": File.Delete(path); Directory.CreateDirectory(path); break;
+            case "another picture's file under its name": File.WriteAllBytes(path, OtherPictureFile()); break;
         }
 
         Assert.False(cache.TryRead(coin, buffer, out _));
@@ -73,6 +75,32 @@ public sealed class PictureCacheTests : IDisposable
             cache.Write(coin, painted);
             Assert.True(cache.TryRead(coin, buffer, out int offset));
             Assert.Equal(painted, buffer.AsSpan(offset).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_folder_costs_one_log_line_and_nothing_is_written_or_read_where_it_points()
+    {
+        string outside = folder + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            new PictureCache(outside, log).Write(coin, painted);
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            File.CreateSymbolicLink(folder, outside);
+            var cache = new PictureCache(folder, log);
+
+            Assert.False(cache.TryRead(coin, buffer, out _));
+            cache.Write(coin, painted);
+            cache.Write(coin, painted);
+
+            Assert.Single(Directory.GetFiles(outside));
+            Assert.Contains("not a folder of the game's own", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.Delete(outside, recursive: true);
         }
     }
 
@@ -92,6 +120,23 @@ public sealed class PictureCacheTests : IDisposable
         finally
         {
             File.Delete(folder);
+        }
+    }
+
+    // The same size, this build, a sound checksum: only the name in its header tells it is not the coin.
+    private byte[] OtherPictureFile()
+    {
+        Assert.True(PictureBook.TryGet(Pictures.Bubble, out PictureRecipe? bubble));
+        Assert.Equal(coin.Size, bubble!.Size);
+        string other = folder + "-other";
+        try
+        {
+            new PictureCache(other, log).Write(bubble, PictureRegistry.PaintChain(bubble, new float[bubble.Size * bubble.Size * 4]));
+            return File.ReadAllBytes(Directory.GetFiles(other).Single());
+        }
+        finally
+        {
+            Directory.Delete(other, recursive: true);
         }
     }
 }

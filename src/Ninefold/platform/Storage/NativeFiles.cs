@@ -3,8 +3,8 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Ninefold.Platform;
 
-/// <summary>The few C library calls .NET does not offer: the file type of a path without following a link, an open that
-/// neither blocks nor follows a link, and the file type of an open handle. Linux and macOS only; elsewhere
+/// <summary>The few C library calls .NET does not offer: the file type of a path without following a link, opens (to
+/// read, or to append) that neither block nor follow a link, and the file type of an open handle. Linux and macOS only; elsewhere
 /// <see cref="Supported"/> is false.</summary>
 internal static partial class NativeFiles
 {
@@ -28,15 +28,24 @@ internal static partial class NativeFiles
         ? 0x800 | 0x80000 | (RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le ? 0x8000 : 0x20000)
         : 0x4 | 0x100 | 0x1000000;
 
+    // To append: write-only and O_APPEND besides, so every write lands at the end whoever else appends.
+    private static readonly int AppendNonBlockingFlags = ReadNonBlockingFlags | 0x1 | (IsLinux ? 0x400 : 0x8);
+
     public static bool Supported => IsLinux || IsMac;
 
     /// <summary>A descriptor, or -1 with the error number.</summary>
-    public static int OpenReadNonBlocking(string path, out int error)
+    public static int OpenReadNonBlocking(string path, out int error) => OpenWith(path, ReadNonBlockingFlags, out error);
+
+    /// <summary>A descriptor that appends to an existing file, or -1 with the error number; never creates one, so no
+    /// mode is needed (a variadic argument, which not every platform's calling convention lets us pass).</summary>
+    public static int OpenAppendNonBlocking(string path, out int error) => OpenWith(path, AppendNonBlockingFlags, out error);
+
+    private static int OpenWith(string path, int flags, out int error)
     {
         nint text = Marshal.StringToCoTaskMemUTF8(path);
         try
         {
-            int fd = Open(text, ReadNonBlockingFlags);
+            int fd = Open(text, flags);
             error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
             return fd;
         }

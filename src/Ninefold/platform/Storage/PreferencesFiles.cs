@@ -12,5 +12,5 @@ internal class PreferencesFiles
     public virtual RegularFileRead Probe(string path, out string problem) => RegularFile.Probe(path, out problem);
 
     /// <summary>A new file that did not exist before (so never one another writer or a planted link holds).</summary>
-    public virtual FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public virtual FileStream CreateNew(string path) => SafeFile.CreateNew(path);
 }

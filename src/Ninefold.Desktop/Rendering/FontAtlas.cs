@@ -67,6 +67,39 @@ public static unsafe class FontAtlas
         }
     }
 
+    /// <summary>One size's glyph boxes and advances as <see cref="Load"/> lays them out, with no texture, so text can
+    /// be measured where there is no window; null when the file cannot be read.</summary>
+    public static GlyphFont? LoadMetrics(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            Raylib.UnloadImage(atlas);
+            var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            // The metrics are copied out; what Raylib allocated goes at once, and the font is never drawn.
+            var metrics = new GlyphFont(font, owned: false);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            return metrics;
+        }
+    }
+
     /// <summary>The atlas as alpha alone when it is white throughout, as Raylib makes it; as it is otherwise.</summary>
     private static Texture2D Upload(Image atlas)
     {

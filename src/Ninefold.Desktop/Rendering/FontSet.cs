@@ -3,29 +3,79 @@ using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
 
-/// <summary>The game's typeface in two weights, each loaded at a Ladder of sizes.</summary>
+/// <summary>The typeface of the language shown, in two weights, each loaded at a Ladder of sizes.</summary>
 /// <remarks>
 /// Text is drawn from the smallest loaded size at least as large as it appears on screen, so glyphs are only ever
 /// shrunk a little with bilinear filtering and stay crisp at any window size; the top of the Ladder covers big
 /// titles on large screens. A font file that is missing or unreadable falls back to Raylib's built-in font, with
-/// one log line. A size starts with the printable ASCII letters only, which is all most of the game's text uses, and
-/// is built again with the whole Latin set the first time a text drawn at it needs more.
+/// one log line. A size starts with the printable ASCII letters only, which is all numbers and short labels use, and
+/// is built again with every letter of the language the first time a text drawn at it needs more. The Latin and
+/// Cyrillic languages are drawn in Nunito; Japanese, Chinese and Korean in a cut of Noto Sans CJK holding just the
+/// characters their catalogues use (one weight for both), Latin letters and digits included, so a line looks of a
+/// piece. Changing the language drops every size, and the next frame builds what it draws.
 /// </remarks>
-public sealed class FontSet : IDisposable
+public sealed class FontSet : IFontPicker, IDisposable
 {
     public const string RegularFile = "Nunito_700Bold.ttf";
     public const string BoldFile = "Nunito_900Black.ttf";
 
     private static readonly int[] Ladder = [20, 30, 44, 64, 92, 132, 190];
 
-    private readonly Weight regular;
-    private readonly Weight bold;
+    private readonly string folder;
+    private readonly ILog log;
+    private Weight regular;
+    private Weight bold;
+    private int retiredLoads;
 
+    /// <summary>Nunito with the Latin letters, until a language is chosen.</summary>
     public FontSet(string folder, ILog log)
     {
+        this.folder = folder;
+        this.log = log;
         int[] codepoints = Codepoints();
         regular = new Weight(Path.Combine(folder, RegularFile), codepoints, log);
         bold = new Weight(Path.Combine(folder, BoldFile), codepoints, log);
+    }
+
+    /// <summary>The language whose letters the sizes hold ("" before one is chosen).</summary>
+    public string LanguageCode { get; private set; } = "";
+
+    /// <summary>The font file each weight of a language is drawn from, regular then bold.</summary>
+    public static (string Regular, string Bold) FilesFor(string languageCode) => languageCode switch
+    {
+        "ja" => ("NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Bold-Subset.ttf"),
+        "zh-Hans" => ("NotoSansCJKsc-Bold-Subset.ttf", "NotoSansCJKsc-Bold-Subset.ttf"),
+        "ko" => ("NotoSansCJKkr-Bold-Subset.ttf", "NotoSansCJKkr-Bold-Subset.ttf"),
+        _ => (RegularFile, BoldFile),
+    };
+
+    /// <summary>Draws from now on in the language's font with its letters, <paramref name="glyphs"/> being every
+    /// character its texts can show; every size is built again as text needs it.</summary>
+    public void UseLanguage(string languageCode, string glyphs)
+    {
+        (string regularFile, string boldFile) = FilesFor(languageCode);
+        int[] codepoints = Codepoints(glyphs);
+        retiredLoads += regular.Loads + bold.Loads + 1;
+        regular.Dispose();
+        bold.Dispose();
+        regular = new Weight(Path.Combine(folder, regularFile), codepoints, log);
+        bold = new Weight(Path.Combine(folder, boldFile), codepoints, log);
+        LanguageCode = languageCode;
+    }
+
+    /// <summary>The size of the Ladder that text of <paramref name="pixelSize"/> on screen is drawn from.</summary>
+    public static int LadderSize(float pixelSize) => Ladder[LadderIndex(pixelSize)];
+
+    private static int LadderIndex(float pixelSize)
+    {
+        for (int i = 0; i < Ladder.Length; i++)
+        {
+            if (Ladder[i] >= pixelSize)
+            {
+                return i;
+            }
+        }
+        return Ladder.Length - 1;
     }
 
     public GlyphFont Pick(bool isBold, float pixelSize) => (isBold ? bold : regular).Pick(pixelSize, "");
@@ -33,8 +83,9 @@ public sealed class FontSet : IDisposable
     /// <summary>The size for <paramref name="pixelSize"/>, with every glyph of <paramref name="text"/> in it.</summary>
     public GlyphFont Pick(bool isBold, float pixelSize, string text) => (isBold ? bold : regular).Pick(pixelSize, text);
 
-    /// <summary>Grows whenever a font size is built or built again, which may change how text already shown looks.</summary>
-    public int Generation => regular.Loads + bold.Loads;
+    /// <summary>Grows whenever a font size is built or built again, or the language changes, which may change how
+    /// text already shown looks.</summary>
+    public int Generation => retiredLoads + regular.Loads + bold.Loads;
 
     public void Dispose()
     {
@@ -70,15 +121,7 @@ public sealed class FontSet : IDisposable
             {
                 return fallback;
             }
-            int index = Ladder.Length - 1;
-            for (int i = 0; i < Ladder.Length; i++)
-            {
-                if (Ladder[i] >= pixelSize)
-                {
-                    index = i;
-                    break;
-                }
-            }
+            int index = LadderIndex(pixelSize);
             GlyphFont? font = loaded[index];
             if (font is null)
             {
@@ -112,12 +155,13 @@ public sealed class FontSet : IDisposable
 
         public void Dispose()
         {
-            foreach (GlyphFont? font in loaded)
+            for (int i = 0; i < loaded.Length; i++)
             {
-                if (font is not null && font.Owned)
+                if (loaded[i] is GlyphFont font && font.Owned)
                 {
                     Raylib.UnloadFont(font.Font);
                 }
+                loaded[i] = null;
             }
         }
 
@@ -171,6 +215,26 @@ public sealed class FontSet : IDisposable
             ascii[i] = 32 + i;
         }
         return ascii;
+    }
+
+    /// <summary>Printable ASCII and every character of <paramref name="glyphs"/> but line breaks, each once.</summary>
+    public static int[] Codepoints(string glyphs)
+    {
+        var set = new SortedSet<int>(Printable());
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            int c = glyphs[i];
+            if (char.IsHighSurrogate(glyphs[i]) && i + 1 < glyphs.Length && char.IsLowSurrogate(glyphs[i + 1]))
+            {
+                c = char.ConvertToUtf32(glyphs[i], glyphs[i + 1]);
+                i++;
+            }
+            if (c >= ' ' && !char.IsSurrogate((char)Math.Min(c, 0xFFFF)))
+            {
+                set.Add(c);
+            }
+        }
+        return [.. set];
     }
 
     private static int[] Codepoints()

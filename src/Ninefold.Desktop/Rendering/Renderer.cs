@@ -22,6 +22,7 @@ public sealed partial class Renderer
 
     private readonly PictureRegistry pictures;
     private readonly FontSet fonts;
+    private readonly LabelFitter fitter;
     private readonly uint whiteTexture;
     private Texture2D disc;
 
@@ -34,6 +35,7 @@ public sealed partial class Renderer
     {
         this.pictures = pictures;
         this.fonts = fonts;
+        fitter = new LabelFitter(fonts);
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -335,7 +337,7 @@ public sealed partial class Renderer
 
     /// <summary>Where a canvas label's pivot is on the canvas, its font size there and its text box around the pivot;
     /// false when it draws nothing.</summary>
-    private static bool ScreenLabelBox(TextLabel label, out Vector2 at, out float fontSize, out Vector4 box)
+    private bool ScreenLabelBox(TextLabel label, out Vector2 at, out float fontSize, out Vector4 box)
     {
         RectTransform rect = label.RectTransform;
         Vector3 scale = rect.LossyScale;
@@ -346,9 +348,10 @@ public sealed partial class Renderer
         Vector3 position = rect.Position;
         Vector2 pivot = rect.Pivot;
         at = new Vector2(position.X, World.CanvasHeight - position.Y);
-        fontSize = label.FontSize * sx;
         box = new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h);
-        return label.Text.Length > 0 && label.Color.A > 0f && sx > 0f && sy > 0f;
+        bool shown = label.Text.Length > 0 && label.Color.A > 0f && sx > 0f && sy > 0f;
+        fontSize = shown ? fitter.FontSize(label, label.FontSize * sx, w, pixelScale) : label.FontSize * sx;
+        return shown;
     }
 
     private void DrawText(TextLabel label, float fontSize, Vector4 box, float alpha)

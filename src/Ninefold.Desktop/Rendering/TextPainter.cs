@@ -15,11 +15,17 @@ public static class TextPainter
 
     /// <summary>The end of the line that starts at <paramref name="start"/> and the index where the next one starts.</summary>
     /// <returns>The next line's start, or a value past the text's length when this was the last line.</returns>
+    /// <remarks>
+    /// A line breaks at a space (which is dropped), and next to a Chinese or Japanese character, which are written
+    /// without spaces; a break never puts closing punctuation at the start of a line nor opening punctuation at its
+    /// end, so such marks go with the character beside them. A word longer than the width stays whole.
+    /// </remarks>
     public static int NextLine(GlyphFont font, string text, int start, float fontSize, float maxWidth, out int lineEnd, out float width)
     {
         float x = 0f;
-        int lastBreak = -1;
+        int breakEnd = -1, breakNext = -1;
         float widthAtBreak = 0f;
+        int previous = -1;
         for (int i = start; i < text.Length; i++)
         {
             char ch = text[i];
@@ -29,20 +35,28 @@ public static class TextPainter
                 width = x;
                 return i + 1;
             }
-            if (ch == ' ')
+            int codepoint = CodepointAt(text, i);
+            if (ch == ' ' && (i + 1 >= text.Length || !LineBreaks.ClosesAt(CodepointAt(text, i + 1))))
             {
-                lastBreak = i;
+                breakEnd = i;
+                breakNext = i + 1;
                 widthAtBreak = x;
             }
-            float advance = font.Advance(CodepointAt(text, i), fontSize);
-            if (maxWidth > 0f && x + advance > maxWidth && ch != ' ' && lastBreak > start)
+            else if (i > start && previous != ' ' && LineBreaks.Between(previous, codepoint))
             {
-                lineEnd = lastBreak;
+                breakEnd = breakNext = i;
+                widthAtBreak = x;
+            }
+            float advance = font.Advance(codepoint, fontSize);
+            if (maxWidth > 0f && x + advance > maxWidth && ch != ' ' && breakEnd > start)
+            {
+                lineEnd = breakEnd;
                 width = widthAtBreak;
-                return lastBreak + 1;
+                return breakNext;
             }
             x += advance;
-            if (char.IsHighSurrogate(ch) && i + 1 < text.Length)
+            previous = codepoint;
+            if (codepoint > 0xFFFF)
             {
                 i++;
             }

@@ -40,6 +40,7 @@ public static partial class GameScene
             BuildTutorial(world, controller, menus);
             BuildSettings(world, controller, menus);
             BuildKeyboard(world, controller);
+            FitOneLineLabels(world);
         }
     }
 

@@ -121,6 +121,7 @@ public static class DrawSignature
         h = Add(h, label.Color);
         h = Add(h, label.OutlineColor);
         h = Add(h, (int)label.Alignment);
+        h = Add(h, label.MinimumFontScale);
         return Add(h, label.Bold ? 1 : 0);
     }
 

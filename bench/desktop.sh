@@ -9,6 +9,7 @@
 #     ReadyToRun (here for Linux).
 #   NINEFOLD_BENCH_GAME=path/to/Ninefold.Desktop.dll measures another build of the game (an older one, say) on the
 #     shared runtime, against the empty window run the same way.
+#   NINEFOLD_BENCH_LANGUAGE=ja runs the game in that language (its fonts and texts) for every scene.
 #
 # Honest by construction: the game and the empty window run alternately, pair after pair, and each figure is the
 # median of the pairs; CPU per frame is the difference between a long and a short run divided by the extra frames,
@@ -73,6 +74,7 @@ fi
 cat >"$work/measure.sh" <<INNER
 set -euo pipefail
 work="$work"; game_cmd="$game_cmd"; base_cmd="$base_cmd"; size=$size; long=$long; short=$short; pairs=$pairs
+language="${NINEFOLD_BENCH_LANGUAGE:-}"
 INNER
 cat >>"$work/measure.sh" <<'INNER'
 later='{ "strings": { "TotorialMode": "Off" } }'
@@ -95,6 +97,7 @@ game_run() { # scene frames name
   fresh "$scene" "$data"
   local extra=()
   [ "$scene" = bot ] && extra+=(--autoplay)
+  [ -n "$language" ] && extra+=(--language "$language")
   if [ "$scene" = board ]; then
     # Play, once the menu is up: the saved game comes back and is left alone.
     ( sleep 2; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1 ) &

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text;
+using Ninefold.Desktop.Rendering;
+using Ninefold.Platform;
+using Ninefold.Scene;
+
+namespace Ninefold.Tests.Texts;
+
+/// <summary>In every language, every text of every screen and dialog stays inside its box and clear of the other
+/// texts shown with it, laid out at the canvas size with the real fonts' metrics, as the renderer lays it out.</summary>
+public sealed class ScreenFitTests
+{
+    // A line's box may meet its neighbour's edge; more than this is a text spilling over.
+    private const float Slack = 1f;
+    private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+
+    public static TheoryData<string> Languages() => [.. Catalogues.Languages()];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_stays_inside_its_box_and_clear_of_its_neighbours(string languageCode)
+    {
+        var prefs = new MemoryPreferences();
+        var host = new HeadlessHost(prefs, seed: 3).Load(GameScene.Build);
+        host.Step();
+        var fonts = new MeasuringFonts(Fonts, languageCode, string.Concat(Catalogues.Texts(languageCode)));
+        var fitter = new LabelFitter(fonts);
+        var faults = new StringBuilder();
+        foreach (GameObject root in host.World.Roots)
+        {
+            if (root.GetComponent<Canvas>() is null)
+            {
+                continue;
+            }
+            var laidOut = new List<(TextLabel Label, Vector4 Lines, string Shown)>();
+            var labels = new List<TextLabel>();
+            root.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (TextLabel label in labels)
+            {
+                if (LaidOut(label, fonts, fitter) is not (Vector4 box, Vector4 lines))
+                {
+                    continue;
+                }
+                if (lines.X < box.X - Slack || lines.Z > box.X + box.Z + Slack || lines.Y < box.Y - Slack || lines.W > box.Y + box.W + Slack)
+                {
+                    faults.AppendLine($"{label.GameObject.Name} \"{label.Text}\": its lines {Show(lines)} leave its box {Show(box with { Z = box.X + box.Z, W = box.Y + box.W })}");
+                }
+                laidOut.Add((label, lines, Togglers(label, root)));
+            }
+            for (int a = 0; a < laidOut.Count; a++)
+            {
+                for (int b = a + 1; b < laidOut.Count; b++)
+                {
+                    if (laidOut[a].Shown == laidOut[b].Shown && Overlap(laidOut[a].Lines, laidOut[b].Lines))
+                    {
+                        faults.AppendLine($"{laidOut[a].Label.GameObject.Name} \"{laidOut[a].Label.Text}\" overlaps {laidOut[b].Label.GameObject.Name} \"{laidOut[b].Label.Text}\"");
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Length == 0, $"{languageCode}:\n{faults}");
+    }
+
+    /// <summary>The label's box and its lines' box on the canvas (left, top, right, bottom; y down), as the renderer
+    /// draws them at one window pixel per canvas pixel; null for a label that shows nothing.</summary>
+    private static (Vector4 Box, Vector4 Lines)? LaidOut(TextLabel label, IFontPicker fonts, LabelFitter fitter)
+    {
+        if (label.Transform is not RectTransform rect || label.Text.Length == 0)
+        {
+            return null;
+        }
+        Vector3 scale = rect.LossyScale;
+        float w = rect.Size.X * MathF.Abs(scale.X), h = rect.Size.Y * MathF.Abs(scale.Y);
+        if (w <= 0f || h <= 0f)
+        {
+            return null;
+        }
+        var at = new Vector2(rect.Position.X, World.CanvasHeight - rect.Position.Y);
+        var box = new Vector4(at.X - (rect.Pivot.X * w), at.Y - ((1f - rect.Pivot.Y) * h), w, h);
+        float size = fitter.FontSize(label, label.FontSize * MathF.Abs(scale.X), w, 1f);
+        GlyphFont font = fonts.Pick(label.Bold, size, label.Text);
+        return (box, TextPainter.Extent(font, label.Text, size, box, label.Alignment));
+    }
+
+    /// <summary>The objects between the label and its screen that are switched off now: texts switched on and off
+    /// by different objects are alternatives, never on screen together.</summary>
+    private static string Togglers(TextLabel label, GameObject root)
+    {
+        var names = new StringBuilder();
+        for (Transform? t = label.Transform; t is not null && t.GameObject != root; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                names.Append(t.GameObject.Name).Append('/');
+            }
+        }
+        return names.ToString();
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) =>
+        MathF.Min(a.Z, b.Z) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.W, b.W) - MathF.Max(a.Y, b.Y) > Slack;
+
+    private static string Show(Vector4 r) => $"({r.X:0},{r.Y:0})-({r.Z:0},{r.W:0})";
+}

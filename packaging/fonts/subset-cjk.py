@@ -7,10 +7,11 @@ Run after a catalogue changes (the font coverage test names what is missing):
 Each language gets its own file, cut from its regional face of Noto Sans CJK Bold (Han characters are drawn as the
 language draws them), with outlines turned from cubic to quadratic curves: the game's font loader reads TrueType
 outlines best. Kana, the CJK marks, full-width forms and ASCII are always kept, so a small change of wording rarely
-needs a new cut.
+needs a new cut, and so is every language's own name: the list of languages shows them all, and the Latin
+languages draw the few CJK characters of those names from the Japanese cut.
 """
-import glob
 import os
+import re
 import sys
 
 from fontTools import subset
@@ -38,6 +39,15 @@ ALWAYS = (
     + [chr(c) for c in range(0xFF01, 0xFF5F)]  # full-width forms
     + list("…—–·×‘’“”•№")
 )
+
+
+def language_names():
+    """Every language's name in its own script, as the game's list of languages shows it."""
+    path = os.path.join(ROOT, "src", "Ninefold", "texts", "Languages.cs")
+    if not os.path.exists(path):
+        return ""
+    with open(path, encoding="utf-8") as f:
+        return "".join(re.findall(r'new\("[^"]+", "([^"]+)"', f.read()))
 
 
 def catalogue_text(code):
@@ -94,7 +104,7 @@ def main():
     faces = {face["name"].getDebugName(4): face for face in collection.fonts}
     for code, face_name, out_name in LANGUAGES:
         font = faces[face_name]
-        wanted = sorted(set(ALWAYS) | set(catalogue_text(code)) - {"\n", "\t"})
+        wanted = sorted((set(ALWAYS) | set(language_names()) | set(catalogue_text(code))) - {"\n", "\t"})
         options = subset.Options()
         options.layout_features = []
         options.hinting = False

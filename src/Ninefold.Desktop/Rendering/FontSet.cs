@@ -33,33 +33,53 @@ public sealed class FontSet : IFontPicker, IDisposable
         this.folder = folder;
         this.log = log;
         int[] codepoints = Codepoints();
-        regular = new Weight(Path.Combine(folder, RegularFile), codepoints, log);
-        bold = new Weight(Path.Combine(folder, BoldFile), codepoints, log);
+        regular = new Weight(Path.Combine(folder, RegularFile), null, codepoints, log);
+        bold = new Weight(Path.Combine(folder, BoldFile), null, codepoints, log);
     }
 
     /// <summary>The language whose letters the sizes hold ("" before one is chosen).</summary>
     public string LanguageCode { get; private set; } = "";
 
-    /// <summary>The font file each weight of a language is drawn from, regular then bold.</summary>
-    public static (string Regular, string Bold) FilesFor(string languageCode) => languageCode switch
+    /// <summary>The font files a language is drawn from: each weight's, and the one for the characters they lack.</summary>
+    /// <remarks>Every language lists the languages by their own names, so a Latin font still shows a few Japanese,
+    /// Chinese and Korean characters; the CJK cuts hold every language's name themselves.</remarks>
+    public static FontFiles FilesFor(string languageCode) => languageCode switch
     {
-        "ja" => ("NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Bold-Subset.ttf"),
-        "zh-Hans" => ("NotoSansCJKsc-Bold-Subset.ttf", "NotoSansCJKsc-Bold-Subset.ttf"),
-        "ko" => ("NotoSansCJKkr-Bold-Subset.ttf", "NotoSansCJKkr-Bold-Subset.ttf"),
-        _ => (RegularFile, BoldFile),
+        "ja" => new("NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Bold-Subset.ttf", null),
+        "zh-Hans" => new("NotoSansCJKsc-Bold-Subset.ttf", "NotoSansCJKsc-Bold-Subset.ttf", null),
+        "ko" => new("NotoSansCJKkr-Bold-Subset.ttf", "NotoSansCJKkr-Bold-Subset.ttf", null),
+        _ => new(RegularFile, BoldFile, "NotoSansCJKjp-Bold-Subset.ttf"),
     };
+
+    /// <summary>Parts <paramref name="codepoints"/> into those the font holds (all of them when what it holds is
+    /// unknown) and those it lacks.</summary>
+    public static (int[] Own, int[] Lacking) Split(int[] codepoints, HashSet<int>? holds)
+    {
+        if (holds is null)
+        {
+            return (codepoints, []);
+        }
+        var own = new List<int>(codepoints.Length);
+        var lacking = new List<int>();
+        foreach (int c in codepoints)
+        {
+            (holds.Contains(c) ? own : lacking).Add(c);
+        }
+        return ([.. own], [.. lacking]);
+    }
 
     /// <summary>Draws from now on in the language's font with its letters, <paramref name="glyphs"/> being every
     /// character its texts can show; every size is built again as text needs it.</summary>
     public void UseLanguage(string languageCode, string glyphs)
     {
-        (string regularFile, string boldFile) = FilesFor(languageCode);
+        FontFiles files = FilesFor(languageCode);
         int[] codepoints = Codepoints(glyphs);
         retiredLoads += regular.Loads + bold.Loads + 1;
         regular.Dispose();
         bold.Dispose();
-        regular = new Weight(Path.Combine(folder, regularFile), codepoints, log);
-        bold = new Weight(Path.Combine(folder, boldFile), codepoints, log);
+        string? other = files.Fallback is null ? null : Path.Combine(folder, files.Fallback);
+        regular = new Weight(Path.Combine(folder, files.Regular), other, codepoints, log);
+        bold = new Weight(Path.Combine(folder, files.Bold), other, codepoints, log);
         LanguageCode = languageCode;
     }
 
@@ -97,44 +117,51 @@ public sealed class FontSet : IFontPicker, IDisposable
     private sealed class Weight : IDisposable
     {
         private readonly string path;
+        private readonly string? otherPath;
         private readonly int[] codepoints;
         private readonly ILog log;
         private readonly GlyphFont?[] loaded = new GlyphFont?[Ladder.Length];
         private readonly bool[] whole = new bool[Ladder.Length];
-        private GlyphFont? fallback;
+        private GlyphFont? builtIn;
+        private (int[] Own, int[] Lacking)? split;
 
-        public Weight(string path, int[] codepoints, ILog log)
+        public Weight(string path, string? otherPath, int[] codepoints, ILog log)
         {
             this.path = path;
+            this.otherPath = otherPath is not null && File.Exists(otherPath) ? otherPath : null;
             this.codepoints = codepoints;
             this.log = log;
             if (!File.Exists(path))
             {
                 log.Warning($"fonts: {path} is missing; using the built-in font");
-                fallback = BuiltIn();
+                builtIn = BuiltIn();
             }
         }
 
+        public int Loads { get; private set; }
+
         public GlyphFont Pick(float pixelSize, string text)
         {
-            if (fallback is not null)
+            if (builtIn is not null)
             {
-                return fallback;
+                return builtIn;
             }
             int index = LadderIndex(pixelSize);
             GlyphFont? font = loaded[index];
             if (font is null)
             {
-                font = loaded[index] = Load(index, Ascii);
+                font = loaded[index] = Load(index, Ascii, []);
             }
-            if (!whole[index] && fallback is null && !IsAscii(text))
+            if (!whole[index] && builtIn is null && !IsAscii(text))
             {
                 // A letter beyond ASCII: this size is built again with all of them, once.
                 whole[index] = true;
-                GlyphFont all = Load(index, codepoints);
-                if (font.Owned && !ReferenceEquals(all, font))
+                // What the file holds is read once, the first time a size needs more than ASCII.
+                split ??= otherPath is null ? (codepoints, []) : Split(codepoints, FontCharacters.TryOf(path));
+                GlyphFont all = Load(index, split.Value.Own, split.Value.Lacking);
+                if (!ReferenceEquals(all, font))
                 {
-                    Raylib.UnloadFont(font.Font);
+                    Unload(font);
                 }
                 font = loaded[index] = all;
             }
@@ -157,11 +184,23 @@ public sealed class FontSet : IFontPicker, IDisposable
         {
             for (int i = 0; i < loaded.Length; i++)
             {
-                if (loaded[i] is GlyphFont font && font.Owned)
+                if (loaded[i] is GlyphFont font)
                 {
-                    Raylib.UnloadFont(font.Font);
+                    Unload(font);
                 }
                 loaded[i] = null;
+            }
+        }
+
+        private static void Unload(GlyphFont font)
+        {
+            if (font.Owned)
+            {
+                Raylib.UnloadFont(font.Font);
+            }
+            if (font.Fallback is { Owned: true } other)
+            {
+                Raylib.UnloadFont(other.Font);
             }
         }
 
@@ -173,17 +212,28 @@ public sealed class FontSet : IFontPicker, IDisposable
             return new GlyphFont(font, owned: false);
         }
 
-        public int Loads { get; private set; }
-
-        private GlyphFont Load(int index, int[] set)
+        private GlyphFont Load(int index, int[] own, int[] lacking)
         {
             Loads++;
-            Font font = FontAtlas.Load(path, Ladder[index], set);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            GlyphFont? font = LoadFile(path, Ladder[index], own);
+            if (font is null)
             {
                 log.Warning($"fonts: cannot read {path}; using the built-in font");
-                fallback = BuiltIn();
-                return fallback;
+                return builtIn = BuiltIn();
+            }
+            if (lacking.Length > 0 && otherPath is not null)
+            {
+                font.Fallback = LoadFile(otherPath, Ladder[index], lacking);
+            }
+            return font;
+        }
+
+        private static GlyphFont? LoadFile(string file, int size, int[] set)
+        {
+            Font font = FontAtlas.Load(file, size, set);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                return null;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ReleaseGlyphBitmaps(font);

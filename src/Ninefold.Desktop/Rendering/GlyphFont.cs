@@ -54,14 +54,27 @@ public sealed class GlyphFont
 
     public int BaseSize { get; }
 
+    /// <summary>The same size of another font, for the characters this one lacks (a language's name in its own
+    /// script, in a list of languages); null when this one has them all.</summary>
+    public GlyphFont? Fallback { get; set; }
+
     /// <summary>The horizontal advance of one character at a font size in canvas pixels.</summary>
-    public float Advance(int codepoint, float fontSize) => Find(codepoint).Advance * (fontSize / BaseSize);
+    public float Advance(int codepoint, float fontSize) =>
+        Fallback is not null && !Has(codepoint) ? Fallback.Advance(codepoint, fontSize) : Find(codepoint).Advance * (fontSize / BaseSize);
+
+    /// <summary>Whether this font itself holds the character.</summary>
+    public bool Has(int codepoint) => codepoint is >= 0 and < 256 ? latin[codepoint].Known : others.ContainsKey(codepoint);
 
     /// <summary>Draws one character with its line box's top-left corner at <paramref name="position"/>.</summary>
     public void Draw(int codepoint, Vector2 position, float fontSize, Color tint)
     {
         if (codepoint is ' ' or '\t' or '\n')
         {
+            return;
+        }
+        if (Fallback is not null && !Has(codepoint))
+        {
+            Fallback.Draw(codepoint, position, fontSize, tint);
             return;
         }
         Glyph glyph = Find(codepoint);

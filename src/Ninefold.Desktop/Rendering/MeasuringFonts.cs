@@ -6,14 +6,16 @@ public sealed class MeasuringFonts : IFontPicker
 {
     private readonly string regularPath;
     private readonly string boldPath;
+    private readonly string? otherPath;
     private readonly int[] codepoints;
     private readonly Dictionary<(bool, int), GlyphFont> loaded = [];
 
     public MeasuringFonts(string folder, string languageCode, string glyphs)
     {
-        (string regular, string bold) = FontSet.FilesFor(languageCode);
-        regularPath = Path.Combine(folder, regular);
-        boldPath = Path.Combine(folder, bold);
+        FontFiles files = FontSet.FilesFor(languageCode);
+        regularPath = Path.Combine(folder, files.Regular);
+        boldPath = Path.Combine(folder, files.Bold);
+        otherPath = files.Fallback is null ? null : Path.Combine(folder, files.Fallback);
         codepoints = FontSet.Codepoints(glyphs);
     }
 
@@ -25,7 +27,12 @@ public sealed class MeasuringFonts : IFontPicker
         if (!loaded.TryGetValue((isBold, size), out GlyphFont? font))
         {
             string path = isBold ? boldPath : regularPath;
-            font = FontAtlas.LoadMetrics(path, size, codepoints) ?? throw new FileNotFoundException($"cannot read {path}", path);
+            (int[] own, int[] lacking) = otherPath is null ? (codepoints, []) : FontSet.Split(codepoints, FontCharacters.Of(path));
+            font = FontAtlas.LoadMetrics(path, size, own) ?? throw new FileNotFoundException($"cannot read {path}", path);
+            if (lacking.Length > 0 && otherPath is not null)
+            {
+                font.Fallback = FontAtlas.LoadMetrics(otherPath, size, lacking);
+            }
             loaded[(isBold, size)] = font;
         }
         return font;

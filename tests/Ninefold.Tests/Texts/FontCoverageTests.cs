@@ -14,11 +14,12 @@ public sealed class FontCoverageTests
     [MemberData(nameof(Languages))]
     public void Every_character_of_a_catalogue_is_in_both_weights_of_its_font(string languageCode)
     {
-        (string regular, string bold) = FontSet.FilesFor(languageCode);
+        FontFiles files = FontSet.FilesFor(languageCode);
+        HashSet<int> inFallback = files.Fallback is null ? [] : FontCharacters.Of(Path.Combine(Fonts, files.Fallback));
         var lacking = new StringBuilder();
-        foreach (string file in new[] { regular, bold }.Distinct())
+        foreach (string file in new[] { files.Regular, files.Bold }.Distinct())
         {
-            HashSet<int> inFont = FontCharacters.Of(Path.Combine(Fonts, file));
+            HashSet<int> inFont = [.. FontCharacters.Of(Path.Combine(Fonts, file)), .. inFallback];
             // What every language draws without a catalogue entry: digits, signs, the ASCII the numbers use.
             IEnumerable<int> shown = Catalogues.Texts(languageCode).SelectMany(Codepoints).Concat(FontSet.Codepoints(""));
             foreach (int c in shown.Where(c => c > ' ' && !inFont.Contains(c)).Distinct())

@@ -1,13 +1,30 @@
 using System.Buffers.Binary;
 
-namespace Ninefold.Tests.Texts;
+namespace Ninefold.Desktop.Rendering;
 
 /// <summary>The characters a TrueType or OpenType file maps to glyphs, read from its Unicode character map.</summary>
-internal static class FontCharacters
+/// <remarks>Raylib draws a character a font lacks as the font's empty box; knowing what the file holds lets the
+/// letters it lacks come from another font instead.</remarks>
+public static class FontCharacters
 {
-    public static HashSet<int> Of(string path)
+    /// <summary>Every character the file has a glyph for; throws on a file that is not a font.</summary>
+    public static HashSet<int> Of(string path) => Of(File.ReadAllBytes(path));
+
+    /// <summary>What <see cref="Of(string)"/> reads, or null when the file cannot be read or is damaged.</summary>
+    public static HashSet<int>? TryOf(string path)
     {
-        byte[] file = File.ReadAllBytes(path);
+        try
+        {
+            return Of(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static HashSet<int> Of(byte[] file)
+    {
         ReadOnlySpan<byte> f = file;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(f[4..]);
         for (int t = 0; t < tables; t++)
@@ -18,7 +35,7 @@ internal static class FontCharacters
                 return Map(f[(int)BinaryPrimitives.ReadUInt32BigEndian(record[8..])..]);
             }
         }
-        throw new InvalidDataException(path + " has no character map");
+        throw new InvalidDataException("the font has no character map");
     }
 
     private static HashSet<int> Map(ReadOnlySpan<byte> cmap)

@@ -55,7 +55,7 @@ public class DrawSignatureTests
         "line point moves", "line point added", "line start width", "line end width", "line colour", "line in local space",
         "world label text", "world label colour", "world label size", "world label alignment", "world label bold", "world label outline",
         "image picture", "image colour", "image fill", "image aspect", "image corners", "image anchors", "image anchor max", "image pivot",
-        "image moves", "image size", "button disabled", "screen label text", "screen label hidden",
+        "image moves", "image size", "button disabled", "screen label text", "screen label shrink floor", "screen label hidden",
     ];
 
     [Theory]
@@ -80,7 +80,7 @@ public class DrawSignatureTests
             "Camera.BackgroundColor", "Camera.OrthographicSize",
             "SpriteRenderer.Picture", "SpriteRenderer.Color", "SpriteRenderer.Size",
             "LineRenderer.StartWidth", "LineRenderer.EndWidth", "LineRenderer.Color", "LineRenderer.UseWorldSpace",
-            "TextLabel.Text", "TextLabel.Color", "TextLabel.FontSize", "TextLabel.Alignment", "TextLabel.Bold", "TextLabel.OutlineColor",
+            "TextLabel.Text", "TextLabel.Color", "TextLabel.FontSize", "TextLabel.Alignment", "TextLabel.Bold", "TextLabel.OutlineColor", "TextLabel.MinimumFontScale",
             "Image.Picture", "Image.Color", "Image.FillAmount", "Image.PreserveAspect", "Image.CornerRadius",
             "RectTransform.AnchorMin", "RectTransform.AnchorMax", "RectTransform.Pivot", "RectTransform.AnchoredPosition", "RectTransform.SizeDelta",
             "Transform.LocalPosition", "Transform.LocalRotation", "Transform.LocalScale", "RectTransform.LocalPosition",
@@ -170,6 +170,7 @@ public class DrawSignatureTests
             case "image size": return Swap(() => s.Image.RectTransform.SizeDelta, v => s.Image.RectTransform.SizeDelta = v, new Vector2(50, 50));
             case "button disabled": return Swap(() => s.Button.Interactable, v => s.Button.Interactable = v, false);
             case "screen label text": return Swap(() => s.ScreenLabel.Text, v => s.ScreenLabel.Text = v, "Go");
+            case "screen label shrink floor": return Swap(() => s.ScreenLabel.MinimumFontScale, v => s.ScreenLabel.MinimumFontScale = v, 0.7f);
             case "screen label hidden":
                 s.ScreenLabel.GameObject.SetActive(false);
                 return () => s.ScreenLabel.GameObject.SetActive(true);

@@ -5,6 +5,7 @@ using Ninefold.Platform;
 using Ninefold.Services;
 using Ninefold.Sets;
 using Ninefold.Settings;
+using Ninefold.Texts;
 
 namespace Ninefold.Core;
 
@@ -24,9 +25,9 @@ public sealed partial class ControllerMain
     /// <summary>From this many sticks on a board without a possible line, the hint warns that moves are running out.</summary>
     public const int CrowdedBoardSticks = 26;
 
-    public const string HintMatchText = "You have at least one possible match!";
+    public static readonly Message HintMatchText = Catalogue.HintMatch;
 
-    public const string HintCrowdedText = "You are about to run out of moves. Use boosters!";
+    public static readonly Message HintCrowdedText = Catalogue.HintCrowded;
 
     /// <summary>The hint's colour while a line can still be completed by turning slots.</summary>
     public static readonly Color HintMatchColor = Color.Html("#3E8C2CFF");
@@ -248,14 +249,14 @@ public sealed partial class ControllerMain
         ctrlUI.TextExclamation?.GameObject.SetActive(false);
     }
 
-    private static void SetHint(Button? hintButton, TextLabel? hintText, Color color, string text)
+    private static void SetHint(Button? hintButton, TextLabel? hintText, Color color, Message text)
     {
         Image? image = hintButton?.GetComponent<Image>();
         image?.Color = color;
         if (hintText is not null)
         {
             // The line itself keeps the theme's ink; the bulb carries the colour.
-            hintText.Text = text;
+            hintText.Show(text);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Powerups;
 
@@ -38,14 +39,14 @@ public sealed class RewardedVideoOverlay : Component
     public void Play(float seconds, float skipAt, Action<VideoResult> result)
     {
         Begin(result, seconds, skipAt, fail: false);
-        SetCaption("Rewarded video");
+        SetCaption(Catalogue.VideoCaption);
     }
 
     /// <summary>Shows a failure notice for a moment, then reports Failed.</summary>
     public void ShowFailure(float seconds, Action<VideoResult> result)
     {
         Begin(result, seconds, float.PositiveInfinity, fail: true);
-        SetCaption("The video could not be played");
+        SetCaption(Catalogue.VideoFailed);
     }
 
     /// <summary>The skip control's press.</summary>
@@ -138,11 +139,11 @@ public sealed class RewardedVideoOverlay : Component
         callback?.Invoke(result);
     }
 
-    private void SetCaption(string text)
+    private void SetCaption(Message text)
     {
         if (Caption is not null)
         {
-            Caption.Text = text;
+            Caption.Show(text);
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Powerups;
+using Ninefold.Texts;
 using Ninefold.Tutorial;
 using Ninefold.UI;
 using static Ninefold.Scene.ScreenKit;
@@ -139,7 +140,7 @@ public static partial class GameScene
         Picture(world, "CrownMainMenu", plate.GameObject, Pictures.Crown, new Vector2(-34f, 2f), new Vector2(44f, 38f), Color.White);
         TextLabel bestMenu = Label(world, BestScoreMainMenuName, plate.GameObject, "0", Vector2.Zero, new Vector2(130f, 70f), 40f, p.Text, bold: true, alignment: TextAlignment.Left);
         bestMenu.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        Label(world, "BestScoreCaption", canvas, "BEST", new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
+        Label(world, "BestScoreCaption", canvas, Catalogue.MenuBest, new Vector2(0f, 232f), new Vector2(200f, 30f), 22f, p.TextMuted, bold: true);
 
         Button play = IconButton(world, "ButtonPlay", canvas, new Vector2(0f, 0f), 210f, p.Accent, Pictures.IconPlay, p.AccentText);
         play.GameObject.AddComponent<ButtonPlay>();
@@ -147,7 +148,7 @@ public static partial class GameScene
 
         Button reset = Button(world, "ButtonReset", canvas, new Vector2(0f, -190f), new Vector2(300f, 76f), p.Text, Round);
         Picture(world, "ButtonResetIcon", reset.GameObject, Pictures.IconRestart, new Vector2(-104f, 0f), new Vector2(38f, 38f), p.Background);
-        Label(world, "ButtonResetText", reset.GameObject, "New game", new Vector2(22f, 0f), new Vector2(200f, 60f), 32f, p.Background, bold: true);
+        Label(world, "ButtonResetText", reset.GameObject, Catalogue.MenuNewGame, new Vector2(22f, 0f), new Vector2(200f, 60f), 32f, p.Background, bold: true);
         reset.GameObject.SetActive(false);
         ui.ButtonReset = reset;
 
@@ -158,7 +159,7 @@ public static partial class GameScene
 
         Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), Color.White);
-        Label(world, "ButtonMenuShopText", shop.GameObject, "Shop", new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
+        Label(world, "ButtonMenuShopText", shop.GameObject, Catalogue.MenuShop, new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
         shop.OnClick.AddListener(ui.ShowShop);
         BuildQuitButton(world, canvas, p);
 
@@ -189,8 +190,8 @@ public static partial class GameScene
         Image card = Panel(world, "WrapperResetProcess", canvas, new Vector2(0f, -218f), new Vector2(540f, 164f), p.Panel.WithAlpha(1f), Soft);
         card.RaycastTarget = true;
         GameObject wrapper = card.GameObject;
-        Label(world, "ResetProcessTitle", wrapper, "Start a new game?", new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);
-        Label(world, "ResetProcessText", wrapper, "The game you left off will be lost.", new Vector2(0f, 14f), new Vector2(500f, 30f), 22f, p.TextMuted);
+        Label(world, "ResetProcessTitle", wrapper, Catalogue.ResetTitle, new Vector2(0f, 52f), new Vector2(500f, 44f), 32f, p.Text, bold: true);
+        Label(world, "ResetProcessText", wrapper, Catalogue.ResetText, new Vector2(0f, 14f), new Vector2(500f, 30f), 22f, p.TextMuted);
         ui.ResetProcessCross = Button(world, "ResetProcessCross", wrapper, new Vector2(-120f, -44f), new Vector2(210f, 64f), p.Background, Round);
         Picture(world, "ResetProcessCrossIcon", ui.ResetProcessCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(34f, 34f), p.Text);
         ui.ResetProcessCheck = Button(world, "ResetProcessCheck", wrapper, new Vector2(120f, -44f), new Vector2(210f, 64f), p.Positive, Round);
@@ -209,7 +210,7 @@ public static partial class GameScene
         ui.GameOverPanel = panel;
 
         Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 660f), p.Panel.WithAlpha(1f), 0.06f);
-        Label(world, "GameOverTitle", card.GameObject, "No more moves", new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
+        Label(world, "GameOverTitle", card.GameObject, Catalogue.GameOverTitle, new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
 
         GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 70f), new Vector2(420f, 220f));
         ui.GameOverImage = Fill(image, p.AccentInk, picture: Pictures.GameOver);
@@ -222,8 +223,8 @@ public static partial class GameScene
         GameObject counter = Element(world, "ImageWatchVideoCounter", content, new Vector2(-140f, 0f), new Vector2(110f, 110f));
         ui.ImageWatchVideoCounter = Fill(counter, p.Positive, picture: Pictures.Ring);
         Picture(world, "WatchVideoIcon", counter, Pictures.IconVideo, Vector2.Zero, new Vector2(56f, 56f), p.Positive);
-        Label(world, "WatchVideoText", content, "Continue", new Vector2(56f, 22f), new Vector2(280f, 56f), 42f, p.Text, bold: true);
-        Label(world, "WatchVideoHint", content, "watch a short video", new Vector2(56f, -30f), new Vector2(280f, 40f), SmallSize, p.TextMuted);
+        Label(world, "WatchVideoText", content, Catalogue.GameOverContinue, new Vector2(56f, 22f), new Vector2(280f, 56f), 42f, p.Text, bold: true);
+        Label(world, "WatchVideoHint", content, Catalogue.GameOverContinueHint, new Vector2(56f, -30f), new Vector2(280f, 40f), SmallSize, p.TextMuted);
         watch.GameObject.SetActive(false);
         ui.ButtonWatchVideo = watch;
 
@@ -236,16 +237,16 @@ public static partial class GameScene
 
     private static void BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
-        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", "Settings", new Vector2(600f, 792f), p);
+        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", Catalogue.SettingsTitle, new Vector2(600f, 792f), p);
         // The card's ground is see-through: it sits below the menu's title rather than over it.
         settingsPanel.RectTransform.AnchoredPosition = new Vector2(0f, -106f);
-        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, "Theme", 196f, Pictures.IconThemeDay, "Day", p);
-        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, "Color-blind colors", 76f, Pictures.IconColorBlindOff, "Off", p);
-        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, "Sound", -44f, Pictures.IconSoundOn, "On", p);
+        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, Catalogue.SettingsTheme, 196f, Pictures.IconThemeDay, Catalogue.SwitchDay, p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, Catalogue.SettingsColorBlind, 76f, Pictures.IconColorBlindOff, Catalogue.SwitchOff, p);
+        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, Catalogue.SettingsSound, -44f, Pictures.IconSoundOn, Catalogue.SwitchOn, p);
         BuildMoreSettingsRows(world, settingsPanel.GameObject, p);
         ui.SettingsCanvas = settings;
 
-        (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", "About", new Vector2(600f, 620f), p);
+        (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", Catalogue.AboutTitle, new Vector2(600f, 620f), p);
         GameObject aboutCard = aboutPanel.GameObject;
         GameObject mark = Element(world, "AboutMark", aboutCard, new Vector2(0f, 110f), new Vector2(150f, 150f));
         for (int k = 0; k < 4; k++)
@@ -253,18 +254,18 @@ public static partial class GameScene
             Picture(world, "AboutMarkStick" + k, mark, Pictures.Stick, Vector2.Zero, new Vector2(16f, 140f), StickColors[k * 2], 45f * k);
         }
         Label(world, "AboutName", aboutCard, "Ninefold", new Vector2(0f, -10f), new Vector2(500f, 60f), 44f, p.Text, bold: true);
-        Label(world, "VersionText", aboutCard, "Version " + world.Services.AppInfo.Version, new Vector2(0f, -62f), new Vector2(500f, 40f), SmallSize, p.TextMuted);
-        Label(world, "AboutText", aboutCard, "Lines of sticks on a board of nine.\nMade with care by the Ninefold team.", new Vector2(0f, -150f), new Vector2(540f, 90f), SmallSize, p.Text);
+        Label(world, "VersionText", aboutCard, "", new Vector2(0f, -62f), new Vector2(500f, 40f), SmallSize, p.TextMuted).Show(Catalogue.AboutVersion, "version", world.Services.AppInfo.Version);
+        Label(world, "AboutText", aboutCard, Catalogue.AboutText, new Vector2(0f, -150f), new Vector2(540f, 90f), SmallSize, p.Text);
         ui.AboutCanvas = about;
 
-        (GameObject howToPlay, Image howToPlayPanel) = InfoScreen(world, "HowToPlayCanvas", "How to play", new Vector2(660f, 1120f), p);
+        (GameObject howToPlay, Image howToPlayPanel) = InfoScreen(world, "HowToPlayCanvas", Catalogue.HowToPlayTitle, new Vector2(660f, 1120f), p);
         BuildRules(world, howToPlayPanel.GameObject, p);
         ui.HowToPlayCanvas = howToPlay;
 
     }
 
     /// <summary>A screen that opens over everything: a veil, a card with a title, and its own close control.</summary>
-    private static (GameObject Screen, Image Card) InfoScreen(World world, string name, string title, Vector2 size, ThemePalette p)
+    private static (GameObject Screen, Image Card) InfoScreen(World world, string name, Message title, Vector2 size, ThemePalette p)
     {
         GameObject canvas = Canvas(world, name, InfoCanvasOrder);
         Fill(Stretched(world, name + "Veil", canvas), p.Scrim, catchesPointer: true);
@@ -280,7 +281,7 @@ public static partial class GameScene
 
     /// <summary>One settings row: its name on the left, its switch on the right, the switch's state in words
     /// (<paramref name="state"/>, named <c>name + "State"</c>) beside it; the switch's picture shows the state too.</summary>
-    private static void SettingsRow(World world, GameObject card, string name, string text, float y, string icon, string state, ThemePalette p)
+    private static void SettingsRow(World world, GameObject card, string name, Message text, float y, string icon, Message state, ThemePalette p)
     {
         // The card takes the ground colour (see-through) from the theme, so the rows stand out in the panel colour.
         Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Panel, Round);
@@ -300,12 +301,12 @@ public static partial class GameScene
         {
             Picture(world, "RuleDropStick" + k, drop, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[k + 3], 45f * k);
         }
-        RuleText(world, card, "RuleDropText", y, "Drag a set of sticks onto a slot.\nA slot holds four sticks at most,\nno two lying the same way.", p);
+        RuleText(world, card, "RuleDropText", y, Catalogue.HowToDrop, p);
 
         y -= Step;
         GameObject turn = RulePicture(world, card, "RuleTurn", y, p);
         Picture(world, "RuleTurnIcon", turn, Pictures.RotateControl, Vector2.Zero, new Vector2(76f, 76f), p.AccentInk);
-        RuleText(world, card, "RuleTurnText", y, "Tap a slot, or a set waiting below,\nto turn it 45 degrees clockwise.", p);
+        RuleText(world, card, "RuleTurnText", y, Catalogue.HowToTurn, p);
 
         y -= Step;
         GameObject line = RulePicture(world, card, "RuleLine", y, p);
@@ -314,7 +315,7 @@ public static partial class GameScene
             Picture(world, "RuleLineStick" + k, line, Pictures.Stick, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 30f), StickColors[5], 90f);
             Picture(world, "RuleLineAxis" + k, line, Pictures.AxisPoint, new Vector2((k - 1) * 34f, 0f), new Vector2(8f, 8f), p.AxisPoint);
         }
-        RuleText(world, card, "RuleLineText", y, "Three sticks of one color lying\nalong a row, column or diagonal\nclear the line: 3 points.", p);
+        RuleText(world, card, "RuleLineText", y, Catalogue.HowToLine, p);
 
         y -= Step;
         GameObject stack = RulePicture(world, card, "RuleStack", y, p);
@@ -322,19 +323,19 @@ public static partial class GameScene
         {
             Picture(world, "RuleStackStick" + k, stack, Pictures.Stick, Vector2.Zero, new Vector2(9f, 84f), StickColors[0], 45f * k);
         }
-        RuleText(world, card, "RuleStackText", y, "Four of one color in one slot\nclear it and that color from\nthe whole board: 64 points.", p);
+        RuleText(world, card, "RuleStackText", y, Catalogue.HowToStack, p);
 
         y -= Step;
         GameObject combo = RulePicture(world, card, "RuleCombo", y, p);
         Label(world, "RuleComboText", combo, "x3", Vector2.Zero, new Vector2(110f, 80f), 48f, p.AccentInk, bold: true);
-        RuleText(world, card, "RuleComboLines", y, "Clear on drop after drop and the\ncombo multiplies every award.", p);
+        RuleText(world, card, "RuleComboLines", y, Catalogue.HowToCombo, p);
 
         y -= Step;
         GameObject boosts = RulePicture(world, card, "RuleBoost", y, p);
         Picture(world, "RuleBoostRainbow", boosts, Pictures.IconRainbow, new Vector2(-28f, 20f), new Vector2(46f, 46f), Color.White);
         Picture(world, "RuleBoostDynamite", boosts, Pictures.IconDynamite, new Vector2(28f, 20f), new Vector2(46f, 46f), Color.White);
         Picture(world, "RuleBoostRefresh", boosts, Pictures.IconRefresh, new Vector2(0f, -28f), new Vector2(46f, 46f), p.Text);
-        RuleText(world, card, "RuleBoostText", y, "Coins buy a rainbow stick,\ndynamite or new sets. The game\nends when no set fits anywhere.", p);
+        RuleText(world, card, "RuleBoostText", y, Catalogue.HowToBoosts, p);
     }
 
     private static GameObject RulePicture(World world, GameObject card, string name, float y, ThemePalette p)
@@ -343,7 +344,7 @@ public static partial class GameScene
         return plate.GameObject;
     }
 
-    private static void RuleText(World world, GameObject card, string name, float y, string text, ThemePalette p)
+    private static void RuleText(World world, GameObject card, string name, float y, Message text, ThemePalette p)
     {
         TextLabel label = Label(world, name, card, text, new Vector2(-144f, y), new Vector2(450f, 140f), 24f, p.Text, alignment: TextAlignment.Left);
         label.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -358,7 +359,7 @@ public static partial class GameScene
         Image panel = Panel(world, "ShopCard", canvas, Vector2.Zero, new Vector2(580f, 640f), p.Panel.WithAlpha(1f), 0.04f);
         panel.RaycastTarget = true;
         GameObject card = panel.GameObject;
-        Label(world, "ShopTitle", card, "Shop", new Vector2(0f, 256f), new Vector2(380f, 70f), TitleSize, p.Text, bold: true);
+        Label(world, "ShopTitle", card, Catalogue.ShopTitle, new Vector2(0f, 256f), new Vector2(380f, 70f), TitleSize, p.Text, bold: true);
         Button close = IconButton(world, "ShopClose", card, new Vector2(228f, 256f), 76f, p.Background, Pictures.IconClose, p.Text);
         close.OnClick.AddListener(() => canvas.SetActive(false));
 
@@ -366,16 +367,16 @@ public static partial class GameScene
         Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), Color.White);
         Label(world, ShopCoinCounterName, balance.GameObject, "0", new Vector2(26f, 0f), new Vector2(160f, 80f), 50f, p.Text, bold: true);
 
-        Label(world, "ShopOffer", card, "Watch a short video\nand earn " + ControllerMain.VideoCoinReward.ToString(CultureInfo.InvariantCulture) + " coins.", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text);
+        Label(world, "ShopOffer", card, "", new Vector2(0f, 14f), new Vector2(520f, 90f), 30f, p.Text).Show(Catalogue.ShopOffer, ControllerMain.VideoCoinReward);
 
         Button video = Button(world, "Button_video", card, new Vector2(0f, -106f), new Vector2(380f, 104f), p.Positive, Round);
         Picture(world, "Button_videoIcon", video.GameObject, Pictures.IconVideo, new Vector2(-120f, 0f), new Vector2(54f, 54f), p.AccentText);
-        Label(world, "Button_videoText", video.GameObject, "Watch  +25", new Vector2(30f, 0f), new Vector2(260f, 70f), 38f, p.AccentText, bold: true);
+        Label(world, "Button_videoText", video.GameObject, "", new Vector2(30f, 0f), new Vector2(260f, 70f), 38f, p.AccentText, bold: true).Show(Catalogue.ShopWatch, ControllerMain.VideoCoinReward);
         // The wallet's part of the scene hands it the video adapter.
         video.GameObject.AddComponent<ShopVideoButton>();
         ui.Button_video = video;
 
-        Label(world, "ShopPrices", card, "A rainbow stick, dynamite or new sets\ncost " + ControllerMain.PowerUpCost.ToString(CultureInfo.InvariantCulture) + " coins each.", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted);
+        Label(world, "ShopPrices", card, "", new Vector2(0f, -230f), new Vector2(520f, 70f), SmallSize, p.TextMuted).Show(Catalogue.ShopPrices, ControllerMain.PowerUpCost);
 
         ui.Shop = canvas;
     }

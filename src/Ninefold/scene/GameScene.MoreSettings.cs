@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Settings;
 using static Ninefold.Scene.ScreenKit;
+using Ninefold.Texts;
 
 namespace Ninefold.Scene;
 
@@ -18,7 +19,7 @@ public static partial class GameScene
     private static void BuildMoreSettingsRows(World world, GameObject card, ThemePalette p)
     {
         Image row = Panel(world, VolumeSliderName + "Row", card, new Vector2(0f, -164f), new Vector2(520f, 104f), p.Panel, Round);
-        Label(world, VolumeSliderName + "Label", row.GameObject, "Volume", new Vector2(-180f, 0f), new Vector2(120f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
+        Label(world, VolumeSliderName + "Label", row.GameObject, Catalogue.SettingsVolume, new Vector2(-180f, 0f), new Vector2(120f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
 
         GameObject slider = Element(world, VolumeSliderName, row.GameObject, new Vector2(42f, 0f), new Vector2(236f, 76f));
         slider.AddComponent<Button>();
@@ -33,7 +34,7 @@ public static partial class GameScene
 
         Label(world, VolumeSliderName + "Text", row.GameObject, "100%", new Vector2(204f, 0f), new Vector2(96f, 60f), 28f, p.Text, bold: true);
 
-        SettingsRow(world, card, ReduceMotionSwitchName, "Reduce motion", -284f, Pictures.IconMotion, "Off", p);
+        SettingsRow(world, card, ReduceMotionSwitchName, Catalogue.SettingsReduceMotion, -284f, Pictures.IconMotion, Catalogue.SwitchOff, p);
     }
 
     /// <summary>The state words of the three switches, and the controllers of the rows below them.</summary>

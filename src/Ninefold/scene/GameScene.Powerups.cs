@@ -3,6 +3,7 @@ using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.UI;
+using Ninefold.Texts;
 
 namespace Ninefold.Scene;
 
@@ -151,7 +152,7 @@ public static partial class GameScene
         skipImage.Color = VideoSkipColor;
         skipImage.CornerRadius = 0.5f;
         overlay.SkipButton = skip.AddComponent<Button>();
-        PowerupsLabel(world, "VideoSkipText", skip, Vector2.Zero, new Vector2(170f, 70f), 32f).Text = "Skip";
+        PowerupsLabel(world, "VideoSkipText", skip, Vector2.Zero, new Vector2(170f, 70f), 32f).Show(Catalogue.VideoSkip);
 
         return overlay;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Services;
 using Ninefold.UI;
+using Ninefold.Texts;
 
 namespace Ninefold.Scene;
 
@@ -21,8 +22,6 @@ public static partial class GameScene
 
     /// <summary>Configuration key that shows the frame-rate readout ("1" shows it).</summary>
     public const string ShowFpsKey = "debug.showFps";
-
-    public const string ThankYouText = "Thank you for rating Ninefold!";
 
     /// <summary>The visible toast card.</summary>
     // As wide as the bar of play, so the coin and quit pills are covered while it shows.
@@ -118,8 +117,8 @@ public static partial class GameScene
         panelImage.Color = Palette.Panel;
         panelImage.CornerRadius = 0.08f;
 
-        RateUsLabel(world, panel, "TextTitle", "Enjoying Ninefold?", new Vector2(0f, 200f), 44f, Palette.Text, bold: true);
-        RateUsLabel(world, panel, "TextAsk", "Tap a star to rate the game", new Vector2(0f, 140f), 30f, Palette.TextMuted, bold: false);
+        RateUsLabel(world, panel, "TextTitle", Catalogue.RateTitle, new Vector2(0f, 200f), 44f, Palette.Text, bold: true);
+        RateUsLabel(world, panel, "TextAsk", Catalogue.RateAsk, new Vector2(0f, 140f), 30f, Palette.TextMuted, bold: false);
 
         ControllerRateUs rateUs = controller.AddComponent<ControllerRateUs>();
         rateUs.CanvasRateUs = canvasObject;
@@ -138,9 +137,9 @@ public static partial class GameScene
             rateUs.StarButtonList.Add(star.AddComponent<Button>());
         }
 
-        rateUs.TextThankYou = RateUsLabel(world, panel, "TextThankYou", ThankYouText, new Vector2(0f, -70f), 30f, Palette.AccentInk, bold: true);
-        rateUs.ButtonRateUsLater = RateUsButton(world, panel, "ButtonRateUsLater", "Later", new Vector2(-140f, -185f), Palette.SlotBackground, Palette.Text);
-        rateUs.ButtonRateUsContinue = RateUsButton(world, panel, "ButtonRateUsContinue", "Rate", new Vector2(140f, -185f), Palette.Accent, Palette.AccentText);
+        rateUs.TextThankYou = RateUsLabel(world, panel, "TextThankYou", Catalogue.RateThanks, new Vector2(0f, -70f), 30f, Palette.AccentInk, bold: true);
+        rateUs.ButtonRateUsLater = RateUsButton(world, panel, "ButtonRateUsLater", Catalogue.RateLater, new Vector2(-140f, -185f), Palette.SlotBackground, Palette.Text);
+        rateUs.ButtonRateUsContinue = RateUsButton(world, panel, "ButtonRateUsContinue", Catalogue.RateRate, new Vector2(140f, -185f), Palette.Accent, Palette.AccentText);
     }
 
     private static void BuildOverlay(World world)
@@ -172,20 +171,20 @@ public static partial class GameScene
         fps.SetActive(world.Services.Configuration.GetString(ShowFpsKey, "0").Trim() == "1");
     }
 
-    private static TextLabel RateUsLabel(World world, GameObject parent, string name, string text, Vector2 position, float size, Color color, bool bold)
+    private static TextLabel RateUsLabel(World world, GameObject parent, string name, Message text, Vector2 position, float size, Color color, bool bold)
     {
         var go = new GameObject(world, name, parent.Transform, isScreenElement: true);
         go.RectTransform.AnchoredPosition = position;
         go.RectTransform.SizeDelta = new Vector2(560f, size * 1.6f);
         TextLabel label = go.AddComponent<TextLabel>();
-        label.Text = text;
+        label.Show(text);
         label.FontSize = size;
         label.Color = color;
         label.Bold = bold;
         return label;
     }
 
-    private static Button RateUsButton(World world, GameObject parent, string name, string text, Vector2 position, Color fill, Color textColor)
+    private static Button RateUsButton(World world, GameObject parent, string name, Message text, Vector2 position, Color fill, Color textColor)
     {
         var go = new GameObject(world, name, parent.Transform, isScreenElement: true);
         go.RectTransform.AnchoredPosition = position;
@@ -197,7 +196,7 @@ public static partial class GameScene
         var label = new GameObject(world, "Text", go.Transform, isScreenElement: true);
         label.RectTransform.Stretch();
         TextLabel textLabel = label.AddComponent<TextLabel>();
-        textLabel.Text = text;
+        textLabel.Show(text);
         textLabel.FontSize = 32f;
         textLabel.Color = textColor;
         textLabel.Bold = true;

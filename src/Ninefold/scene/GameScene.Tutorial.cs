@@ -4,6 +4,7 @@ using Ninefold.Sets;
 using Ninefold.Tutorial;
 using Ninefold.UI;
 using static Ninefold.Scene.ScreenKit;
+using Ninefold.Texts;
 
 namespace Ninefold.Scene;
 
@@ -33,13 +34,7 @@ public static partial class GameScene
     public const float ArrowRestAlpha = 0.25f;
 
     /// <summary>Tips shown one at a time, picked at random, on the game-over panel.</summary>
-    public static readonly string[] Tips =
-    [
-        "Tip: tap a slot to turn all its sticks.",
-        "Tip: tap a set before you place it to turn it.",
-        "Tip: four sticks of one color in a slot clear that color from the whole board.",
-        "Tip: lines cleared together score far more than one by one.",
-    ];
+    public static readonly Message[] Tips = [Catalogue.TipTurnSlot, Catalogue.TipTurnSet, Catalogue.TipFullStack, Catalogue.TipTogether];
 
     /// <summary>The first-run guided game: its script on the game controller, its screen layer and its world pointers.</summary>
     /// <remarks>

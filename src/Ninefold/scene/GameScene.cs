@@ -3,6 +3,7 @@ using Ninefold.Core;
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Sets;
+using Ninefold.Texts;
 using Ninefold.UI;
 
 namespace Ninefold.Scene;
@@ -57,6 +58,8 @@ public static partial class GameScene
     private static GameObject BuildGameController(World world)
     {
         var controller = new GameObject(world, GameControllerName);
+        // First, so the language is settled before any other controller writes a text.
+        controller.AddComponent<Localisation>();
         ControllerMain main = controller.AddComponent<ControllerMain>();
         main.StickTemplate = StickTemplate;
         Holder holder = controller.AddComponent<Holder>();

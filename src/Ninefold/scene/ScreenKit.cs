@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Scene;
 
@@ -82,6 +83,24 @@ internal static class ScreenKit
         label.Color = color;
         label.Bold = bold;
         label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A label showing a catalogue message, in the current language from then on.</summary>
+    public static TextLabel Label(
+        World world,
+        string name,
+        GameObject parent,
+        Message message,
+        Vector2 position,
+        Vector2 size,
+        float fontSize,
+        Color color,
+        bool bold = false,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        TextLabel label = Label(world, name, parent, "", position, size, fontSize, color, bold, alignment);
+        label.Show(message);
         return label;
     }
 

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Services;
 
@@ -13,7 +14,7 @@ public sealed class Version : Component
     {
         if (versionText is not null)
         {
-            versionText.Text = "v " + World.Services.AppInfo.Version;
+            versionText.Show(Catalogue.VersionCorner, "version", World.Services.AppInfo.Version);
         }
     }
 }

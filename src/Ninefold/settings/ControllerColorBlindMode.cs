@@ -2,6 +2,7 @@ using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Services;
 using Ninefold.Sets;
+using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
@@ -35,7 +36,7 @@ public sealed class ControllerColorBlindMode : Component
         ctrlMain.IsColorBlindModeOn = !ctrlMain.IsColorBlindModeOn;
         Image? picture = ButtonColorBlind?.GetComponent<Image>();
         picture?.Picture = ctrlMain.IsColorBlindModeOn ? ButtonModeOnSprite : ButtonModeOffSprite;
-        StateText?.Text = ctrlMain.IsColorBlindModeOn ? SwitchWords.On : SwitchWords.Off;
+        StateText?.Show(ctrlMain.IsColorBlindModeOn ? SwitchWords.On : SwitchWords.Off);
     }
 
     /// <summary>Recolours the board's sticks slot by slot, then the sets on offer; the rainbow stays white.</summary>

@@ -2,6 +2,7 @@ using Ninefold.Matching;
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Services;
+using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
@@ -145,7 +146,7 @@ public sealed class ControllerDayNight : Component
         ColorCameraBackground?.BackgroundColor = ground;
         Image? switchPicture = ButtonDayNight?.GetComponent<Image>();
         switchPicture?.Picture = day ? ButtonDaySprite : ButtonNightSprite;
-        StateText?.Text = day ? SwitchWords.Day : SwitchWords.Night;
+        StateText?.Show(day ? SwitchWords.Day : SwitchWords.Night);
         ColorResetButton?.Color = opposite;
         for (int i = 0; i < ColorDroppableBackgroundList.Count; i++)
         {

@@ -1,5 +1,6 @@
 using Ninefold.Platform;
 using Ninefold.UI;
+using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
@@ -51,7 +52,7 @@ public sealed class ControllerReduceMotion : Component
     {
         isOn = on;
         ButtonReduceMotion?.GetComponent<Image>()?.Picture = on ? ButtonOnSprite : ButtonOffSprite;
-        StateText?.Text = on ? SwitchWords.On : SwitchWords.Off;
+        StateText?.Show(on ? SwitchWords.On : SwitchWords.Off);
         IReadOnlyList<Component> stars = World.All<ImageRotatableBackground>();
         for (int i = 0; i < stars.Count; i++)
         {

@@ -1,5 +1,6 @@
 using Ninefold.Persistence;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
@@ -49,7 +50,7 @@ public sealed class ControllerSFX : Component
             World.Preferences.SetInt(GameProperties.IsMutedKey, value ? MutedValue : SoundOnValue);
             Image? picture = ButtonSound?.GetComponent<Image>();
             picture?.Picture = value ? ButtonSoundOffSprite : ButtonSoundOnSprite;
-            StateText?.Text = value ? SwitchWords.Off : SwitchWords.On;
+            StateText?.Show(value ? SwitchWords.Off : SwitchWords.On);
         }
     }
 

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
@@ -18,7 +19,7 @@ public sealed class ControllerVolume : Component
 
     public const int Steps = 100 / Step;
 
-    // One text per step, so that a change of volume builds no string.
+    // One number per step; the language places it in its own percent sign.
     private static readonly string[] PercentTexts = BuildPercentTexts();
 
     private ControllerSFX? ctrlSfx;
@@ -66,7 +67,7 @@ public sealed class ControllerVolume : Component
         volume = percent;
         World.Services.Audio.SetVolume(percent / 100f);
         VolumeSlider?.SetValueWithoutNotify(percent / Step);
-        VolumeText?.Text = PercentTexts[percent / Step];
+        VolumeText?.Show(Catalogue.SettingsVolumePercent, "percent", PercentTexts[percent / Step]);
     }
 
     private static string[] BuildPercentTexts()
@@ -74,7 +75,7 @@ public sealed class ControllerVolume : Component
         var texts = new string[Steps + 1];
         for (int i = 0; i <= Steps; i++)
         {
-            texts[i] = $"{i * Step}%";
+            texts[i] = (i * Step).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         return texts;
     }

@@ -1,13 +1,15 @@
+using Ninefold.Texts;
+
 namespace Ninefold.Settings;
 
 /// <summary>What the settings switches say beside their pictures: the state they are in.</summary>
 public static class SwitchWords
 {
-    public const string On = "On";
+    public static readonly Message On = Catalogue.SwitchOn;
 
-    public const string Off = "Off";
+    public static readonly Message Off = Catalogue.SwitchOff;
 
-    public const string Day = "Day";
+    public static readonly Message Day = Catalogue.SwitchDay;
 
-    public const string Night = "Night";
+    public static readonly Message Night = Catalogue.SwitchNight;
 }

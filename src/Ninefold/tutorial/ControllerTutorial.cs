@@ -3,6 +3,7 @@ using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Sets;
 using Ninefold.UI;
+using Ninefold.Texts;
 
 namespace Ninefold.Tutorial;
 
@@ -18,13 +19,13 @@ namespace Ninefold.Tutorial;
 /// </remarks>
 public sealed class ControllerTutorial : Component
 {
-    public const string PlaceText = "Place";
-    public const string RotatePlaceText = "Rotate & Place";
-    public const string PlaceRotateAlignText = "Place, Rotate & Align";
-    public const string LineText = "Try making a line with 3 sticks of the same color.";
-    public const string ContinueText = "Continue";
-    public const string NoMovesText = "You lose when there are no possible moves.";
-    public const string GoodLuckText = "Good luck.";
+    public static readonly Message PlaceText = Catalogue.TutorialPlace;
+    public static readonly Message RotatePlaceText = Catalogue.TutorialRotatePlace;
+    public static readonly Message PlaceRotateAlignText = Catalogue.TutorialPlaceRotateAlign;
+    public static readonly Message LineText = Catalogue.TutorialLine;
+    public static readonly Message ContinueText = Catalogue.TutorialContinue;
+    public static readonly Message NoMovesText = Catalogue.TutorialNoMoves;
+    public static readonly Message GoodLuckText = Catalogue.TutorialGoodLuck;
 
     /// <summary>The name of the finger's repeating move.</summary>
     public const string PlaceTweenName = "PlaceTween";
@@ -322,7 +323,7 @@ public sealed class ControllerTutorial : Component
         }
     }
 
-    private void SetInstruction(string text) => textDirectionInfo?.Content = text;
+    private void SetInstruction(Message text) => textDirectionInfo?.Content = text;
 
     /// <summary>Lets slot i take sets and taps, and grows its background in.</summary>
     private void OpenSlot(int i)

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.Tutorial;
 
@@ -10,15 +11,15 @@ namespace Ninefold.Tutorial;
 public sealed class DirectionInfo : SlideFromTop
 {
     private TextLabel? contentHolder;
-    private string text = "";
+    private Message? text;
     private Action? completeTween;
 
-    public string Content
+    public Message? Content
     {
         set
         {
-            bool first = text.Length == 0;
-            text = value ?? "";
+            bool first = text is null;
+            text = value;
             if (first)
             {
                 WriteLabel();
@@ -57,9 +58,9 @@ public sealed class DirectionInfo : SlideFromTop
     private void WriteLabel()
     {
         contentHolder ??= GameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (contentHolder is not null)
+        if (contentHolder is not null && text is not null)
         {
-            contentHolder.Text = text;
+            contentHolder.Show(text);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Ninefold.Core;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
@@ -11,10 +12,10 @@ namespace Ninefold.UI;
 /// </remarks>
 public sealed class ControllerNotification : Singleton<ControllerNotification>
 {
-    public const string NoNetworkMessage = "No network access!";
+    public static readonly Message NoNetworkMessage = Catalogue.ToastNoNetwork;
 
     /// <summary>Shown once when the store cannot save (its files are left alone); the log says why.</summary>
-    public const string WritingOffMessage = "Saving is off: see the log";
+    public static readonly Message WritingOffMessage = Catalogue.ToastSavingOff;
 
     private readonly float cooldown = 20f;
     private float counter;
@@ -30,7 +31,7 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
 
     public string? WritingOffIcon { get; set; }
 
-    public void OpenNotification(string? icon, Color color, string message) => Notification?.Open(icon, color, message);
+    public void OpenNotification(string? icon, Color color, Message message) => Notification?.Open(icon, color, message);
 
     protected internal override void OnFrame()
     {

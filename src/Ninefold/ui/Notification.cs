@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
@@ -35,7 +36,7 @@ public sealed class Notification : Component
         OnUpdate(offScreenPosition);
     }
 
-    public void Open(string? icon, Color color, string message)
+    public void Open(string? icon, Color color, Message message)
     {
         IsOpened = true;
         if (ImageIcon is not null)
@@ -45,7 +46,7 @@ public sealed class Notification : Component
         }
         if (TextMessage is not null)
         {
-            TextMessage.Text = message;
+            TextMessage.Show(message);
         }
         Slide(offScreenPosition, 0f, Ease.OutBack);
     }

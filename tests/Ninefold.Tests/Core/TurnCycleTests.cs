@@ -94,10 +94,10 @@ public class TurnCycleTests
     public static TheoryData<int, bool, string, string> Hints => new()
     {
         // sticks on the board, a line can be turned into place, the hint button's colour (or hidden), its text
-        { 26, false, "#D84A40FF", ControllerMain.HintCrowdedText },
+        { 26, false, "#D84A40FF", ControllerMain.HintCrowdedText.English },
         { 25, false, "hidden", "" },
-        { 0, true, "#3E8C2CFF", ControllerMain.HintMatchText },
-        { 30, true, "#3E8C2CFF", ControllerMain.HintMatchText },
+        { 0, true, "#3E8C2CFF", ControllerMain.HintMatchText.English },
+        { 30, true, "#3E8C2CFF", ControllerMain.HintMatchText.English },
     };
 
     [Theory]

@@ -77,7 +77,7 @@ public class KeyboardOnlyRunTests
         // Step 2: the cross pair right of the centre, the near pair left of it, then the middle row turned into a line.
         Place(InputAction.PickSet3, 5);
         Place(InputAction.PickSet2, 3);
-        Assert.Equal(ControllerTutorial.LineText, tutorial.TextDirectionInfo!.GameObject.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal(ControllerTutorial.LineText.English, tutorial.TextDirectionInfo!.GameObject.GetComponentInChildren<TextLabel>()!.Text);
         CursorTo(3);
         Keys(InputAction.Turn);
         Keys(InputAction.Press);

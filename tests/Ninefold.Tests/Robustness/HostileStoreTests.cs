@@ -88,7 +88,7 @@ public sealed class HostileStoreTests : IDisposable
         host.Step();
         Notification toast = ControllerNotification.InstanceIn(host.World)!.Notification!;
         Assert.True(toast.IsOpened);
-        Assert.Equal(ControllerNotification.WritingOffMessage, toast.TextMessage!.Text);
+        Assert.Equal(ControllerNotification.WritingOffMessage.English, toast.TextMessage!.Text);
 
         host.Advance(6f);
         Assert.False(toast.IsOpened);

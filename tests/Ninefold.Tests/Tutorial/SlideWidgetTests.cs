@@ -1,5 +1,6 @@
 using Ninefold.Platform;
 using Ninefold.Tests.UI;
+using Ninefold.Texts;
 using Ninefold.Tutorial;
 
 namespace Ninefold.Tests.Tutorial;
@@ -7,6 +8,11 @@ namespace Ninefold.Tests.Tutorial;
 public class SlideWidgetTests
 {
     private const float Height = World.CanvasHeight;
+
+    private static readonly Message DragTheSet = new("test.drag", "Drag the set", "");
+    private static readonly Message One = new("test.one", "one", "");
+    private static readonly Message Two = new("test.two", "two", "");
+    private static readonly Message Three = new("test.three", "three", "");
 
     private static float Offset(Component c) => c.RectTransform.AnchoredPosition.Y;
 
@@ -22,7 +28,7 @@ public class SlideWidgetTests
     {
         var (host, line, label) = LoadLine();
         Assert.Equal(Height, Offset(line));
-        line.Content = "Drag the set";
+        line.Content = DragTheSet;
         Assert.Equal("Drag the set", label.Text);
         host.Advance(0.45f);
         Assert.NotEqual(0f, Offset(line), 0.5f);
@@ -34,9 +40,9 @@ public class SlideWidgetTests
     public void A_new_content_rises_the_old_line_out_then_drops_the_new_one_in()
     {
         var (host, line, label) = LoadLine();
-        line.Content = "one";
+        line.Content = One;
         host.Advance(0.6f);
-        line.Content = "two";
+        line.Content = Two;
         int frames = 0;
         while (label.Text == "one" && frames < 60)
         {
@@ -55,11 +61,11 @@ public class SlideWidgetTests
     public void Contents_changed_during_the_slide_out_show_only_the_latest()
     {
         var (host, line, label) = LoadLine();
-        line.Content = "one";
+        line.Content = One;
         host.Advance(0.6f);
-        line.Content = "two";
+        line.Content = Two;
         host.Advance(0.1f);
-        line.Content = "three";
+        line.Content = Three;
         var seen = new HashSet<string>();
         for (int i = 0; i < 60; i++)
         {
@@ -74,7 +80,7 @@ public class SlideWidgetTests
     public void Close_rises_the_line_out_in_0_3_s_and_keeps_its_text()
     {
         var (host, line, label) = LoadLine();
-        line.Content = "one";
+        line.Content = One;
         host.Advance(0.6f);
         line.Close();
         host.Advance(0.31f);

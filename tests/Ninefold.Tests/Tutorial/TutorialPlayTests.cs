@@ -18,7 +18,7 @@ public class TutorialPlayTests
         Assert.False(game.UI.MainMenuCanvas!.ActiveInHierarchy);
         Assert.False(game.UI.PanelPowerUp!.ActiveSelf);
         Assert.Equal(TutorialStepEnum.Step0, game.Step);
-        Assert.Equal(ControllerTutorial.PlaceText, game.Instruction);
+        Assert.Equal(ControllerTutorial.PlaceText.English, game.Instruction);
         Assert.True(game.Tutorial.Finger!.ActiveSelf);
         Assert.True(game.World.Tweens.IsRunning(game.Tutorial.Finger, ControllerTutorial.PlaceTweenName));
         Assert.Equal(OpenSlots(game), [4]);
@@ -28,7 +28,7 @@ public class TutorialPlayTests
 
         // Step 1: the same shape again; upright it does not fit the centre, so it flies back.
         Assert.Equal(TutorialStepEnum.Step1, game.Step);
-        Assert.Equal(ControllerTutorial.RotatePlaceText, game.Instruction);
+        Assert.Equal(ControllerTutorial.RotatePlaceText.English, game.Instruction);
         Assert.False(game.Tutorial.Finger.ActiveSelf);
         Assert.False(game.World.Tweens.IsRunning(game.Tutorial.Finger, ControllerTutorial.PlaceTweenName));
         Assert.True(game.Tutorial.Circle!.ActiveSelf);
@@ -41,7 +41,7 @@ public class TutorialPlayTests
 
         // Step 2: slots 3 and 5 open, two sets, arrows; the first drop only hides the arrows.
         Assert.Equal(TutorialStepEnum.Step2, game.Step);
-        Assert.Equal(ControllerTutorial.PlaceRotateAlignText, game.Instruction);
+        Assert.Equal(ControllerTutorial.PlaceRotateAlignText.English, game.Instruction);
         Assert.False(game.Tutorial.Circle.ActiveSelf);
         Assert.True(game.Tutorial.WrapperArrow0!.ActiveSelf && game.Tutorial.WrapperArrow1!.ActiveSelf);
         Assert.Equal(OpenSlots(game), [3, 4, 5]);
@@ -50,14 +50,14 @@ public class TutorialPlayTests
 
         // After the second drop: the line instruction, its picture and the turn controls.
         Assert.Equal(TutorialStepEnum.Step2, game.Step);
-        Assert.Equal(ControllerTutorial.LineText, game.Instruction);
+        Assert.Equal(ControllerTutorial.LineText.English, game.Instruction);
         Assert.True(game.Tutorial.WrapperStep3!.ActiveSelf);
         Assert.Equal(0f, game.Tutorial.ImageDirectionInfo!.RectTransform.AnchoredPosition.Y);
         game.AlignWithControls();
 
         // Step 3: the line cleared; slots 1 and 7 open; three sets.
         Assert.Equal(TutorialStepEnum.Step3, game.Step);
-        Assert.Equal(ControllerTutorial.ContinueText, game.Instruction);
+        Assert.Equal(ControllerTutorial.ContinueText.English, game.Instruction);
         Assert.False(game.Tutorial.WrapperStep3.ActiveSelf);
         Assert.False(game.Tutorial.ImageDirectionInfo.GameObject.ActiveSelf);
         Assert.Equal(OpenSlots(game), [1, 3, 4, 5, 7]);
@@ -66,9 +66,9 @@ public class TutorialPlayTests
 
         var third = new List<Draggable>(game.Drop.DraggableList);
         game.DragToSlot(third[0], 1);
-        Assert.Equal((TutorialStepEnum.Step4, ControllerTutorial.NoMovesText), (game.Step, game.Instruction));
+        Assert.Equal((TutorialStepEnum.Step4, ControllerTutorial.NoMovesText.English), (game.Step, game.Instruction));
         game.DragToSlot(third[1], 7);
-        Assert.Equal((TutorialStepEnum.Step5, ControllerTutorial.GoodLuckText), (game.Step, game.Instruction));
+        Assert.Equal((TutorialStepEnum.Step5, ControllerTutorial.GoodLuckText.English), (game.Step, game.Instruction));
         game.DragToSlot(third[2], 3);
 
         // Step 6: the whole board, the bar of play and the power-ups, and generated sets at the spawn points.

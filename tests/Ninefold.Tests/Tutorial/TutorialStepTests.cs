@@ -53,7 +53,7 @@ public class TutorialStepTests
         Assert.Equal(TutorialStepEnum.Step2, game.Step);
         Assert.False(game.Tutorial.IsFirst);
         Assert.False(game.Tutorial.WrapperArrow0!.ActiveSelf || game.Tutorial.WrapperArrow1!.ActiveSelf, "an arrow group is still shown");
-        Assert.Equal(ControllerTutorial.PlaceRotateAlignText, game.Instruction);
+        Assert.Equal(ControllerTutorial.PlaceRotateAlignText.English, game.Instruction);
         Assert.Equal(0f, game.Tutorial.TextDirectionInfo!.RectTransform.AnchoredPosition.Y);
         Assert.False(game.Tutorial.WrapperStep3!.ActiveSelf);
         Assert.Equal(game.World.ScreenHeight, game.Tutorial.ImageDirectionInfo!.RectTransform.AnchoredPosition.Y);
@@ -61,7 +61,7 @@ public class TutorialStepTests
         game.DragToSlot(near, 3);
 
         Assert.Equal(TutorialStepEnum.Step2, game.Step);
-        Assert.Equal(ControllerTutorial.LineText, game.Instruction);
+        Assert.Equal(ControllerTutorial.LineText.English, game.Instruction);
         Assert.True(game.Tutorial.WrapperStep3.ActiveSelf);
         Assert.Equal(0f, game.Tutorial.ImageDirectionInfo.RectTransform.AnchoredPosition.Y);
         // The hint shows the line in the colour it needs this launch, whatever the shuffle made of the palette.
@@ -101,7 +101,7 @@ public class TutorialStepTests
         game.Host.Advance(1f);
         // The slide-out asked by the next step changes nothing that can be seen.
         Assert.False(hint.ActiveSelf);
-        Assert.Equal(ControllerTutorial.ContinueText, game.Instruction);
+        Assert.Equal(ControllerTutorial.ContinueText.English, game.Instruction);
         Assert.Equal(3, game.Drop.DraggableList.Count);
     }
 
@@ -157,7 +157,7 @@ public class TutorialStepTests
 
         Assert.True(score.CurrentScore > before, "no line was made");
         Assert.Equal(TutorialStepEnum.Step5, game.Step);
-        Assert.Equal(ControllerTutorial.GoodLuckText, game.Instruction);
+        Assert.Equal(ControllerTutorial.GoodLuckText.English, game.Instruction);
         Assert.True(game.Main.TutorialMode);
     }
 

@@ -2,6 +2,7 @@ using Ninefold.Platform;
 using Ninefold.Scene;
 using Ninefold.Tests.Services;
 using Ninefold.UI;
+using Ninefold.Texts;
 
 namespace Ninefold.Tests.UI;
 
@@ -51,7 +52,7 @@ public class ToastTests
 
         f.AdvanceTo(20.05f);
         Assert.True(f.Toast.IsOpened);
-        Assert.Equal(ControllerNotification.NoNetworkMessage, f.Toast.TextMessage!.Text);
+        Assert.Equal(ControllerNotification.NoNetworkMessage.English, f.Toast.TextMessage!.Text);
         Assert.Equal(Pictures.IconNoNetwork, f.Toast.ImageIcon!.Picture);
         Assert.Equal(GameScene.NetworkWarningColor, f.Toast.ImageIcon.Color);
 
@@ -90,7 +91,7 @@ public class ToastTests
     {
         var f = new Fixture(online: true);
         f.AdvanceTo(17f);
-        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, "Saved");
+        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, new Message("test.saved", "Saved", ""));
         f.AdvanceTo(19.9f);
         Assert.True(f.Toast.IsOpened);
         f.AdvanceTo(20.1f);
@@ -98,7 +99,7 @@ public class ToastTests
 
         // About 3 s were gathered before the check closed it, so the next toast has about 2 s left.
         f.AdvanceTo(30f);
-        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, "Again");
+        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, new Message("test.again", "Again", ""));
         f.AdvanceTo(31.8f);
         Assert.True(f.Toast.IsOpened);
         f.AdvanceTo(32.2f);
@@ -109,11 +110,11 @@ public class ToastTests
     public void ToastAskedForWhileShownTakesTheNewTextAndSlidesInAgain()
     {
         var f = new Fixture(online: true);
-        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, "First");
+        f.Toasts.OpenNotification(Pictures.IconInfo, Color.White, new Message("test.first", "First", ""));
         f.Host.Advance(0.5f);
         Assert.Equal(0f, f.PanelOffset, 3);
 
-        f.Toasts.OpenNotification(Pictures.IconCoin, Color.Black, "Second");
+        f.Toasts.OpenNotification(Pictures.IconCoin, Color.Black, new Message("test.second", "Second", ""));
         f.Host.Step();
         Assert.True(f.PanelOffset > GameScene.ToastSize.Y * 0.5f, $"panel at {f.PanelOffset}, expected back near the top");
         f.Host.Advance(0.4f);

@@ -2,7 +2,7 @@ namespace Ninefold.Platform;
 
 /// <summary>Stand-ins that do nothing: no video is ever ready, the network is reachable, configuration gives its fallbacks.</summary>
 public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotifications, IAttribution, ISocialSdk, ILinkOpener,
-    INetworkReachability, IAppInfo, IConfiguration, IAudio, IQuitRequest
+    INetworkReachability, IAppInfo, IConfiguration, IAudio, IQuitRequest, ISystemLanguage
 {
     public static readonly NullServices Instance = new();
 
@@ -15,6 +15,10 @@ public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotification
     public string PackageId => "com.ninefold.game";
 
     public bool CanQuit => false;
+
+    public IReadOnlyList<string> PreferredLanguages => [];
+
+    public string? LanguageOverride => null;
 
     public void Start()
     {

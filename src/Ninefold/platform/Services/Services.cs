@@ -23,6 +23,12 @@ public sealed class Services
 
     public IAudio Audio { get; set; } = NullServices.Instance;
 
+    /// <summary>The player's language as the system and the command line give it.</summary>
+    public ISystemLanguage Language { get; set; } = NullServices.Instance;
+
+    /// <summary>The languages' texts; the PO files shipped beside the program unless a test says otherwise.</summary>
+    public ITextCatalogues Texts { get; set; } = ShippedTextCatalogues.Instance;
+
     /// <summary>Quitting the app from inside the game; only hosts that can quit set it.</summary>
     public IQuitRequest Quit { get; set; } = NullServices.Instance;
 }

@@ -405,7 +405,7 @@ public sealed class DesktopHost
             Raylib.PollInputEvents();
             return false;
         }
-        presenter!.Present(world, drawList, gate.Spoiled);
+        presenter!.Present(drawList, gate.Spoiled);
         gate.Presented(drawList.Signature, now);
         drawEndTime = presenter.DrawnTimestamp;
         pacer!.SwapTook(drawEndTime);

@@ -17,7 +17,7 @@ public sealed class CanvasCapture(WindowPresenter presenter, DrawList drawList, 
             return null;
         }
         drawList.Build(world);
-        if (presenter.Capture(world, drawList) is not Raylib_cs.Image image)
+        if (presenter.Capture(drawList) is not Raylib_cs.Image image)
         {
             return null;
         }
@@ -59,7 +59,7 @@ public sealed class CanvasCapture(WindowPresenter presenter, DrawList drawList, 
             return false;
         }
         drawList.Build(world);
-        if (presenter.Capture(world, drawList) is not Raylib_cs.Image image)
+        if (presenter.Capture(drawList) is not Raylib_cs.Image image)
         {
             log.Error($"screenshot: the window has no area to draw on, so {path} was not written");
             return false;

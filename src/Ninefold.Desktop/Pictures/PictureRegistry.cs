@@ -45,19 +45,16 @@ public sealed class PictureRegistry : IDisposable
         wanted.Clear();
         // The disc every line and round corner is cut from.
         Want(Scene.Pictures.Stick);
-        List<Component> worldItems = list.WorldItems;
-        for (int i = 0; i < worldItems.Count; i++)
+        foreach (ref readonly DrawRecord item in list.WorldRecords)
         {
-            switch (worldItems[i])
+            if (item.Picture is string name)
             {
-                case SpriteRenderer sprite: Want(sprite.Picture); break;
-                case ParticleEmitter emitter: Want(emitter.Picture); break;
+                Want(name);
             }
         }
-        List<Component> screenItems = list.ScreenItems;
-        for (int i = 0; i < screenItems.Count; i++)
+        foreach (ref readonly DrawRecord item in list.ScreenRecords)
         {
-            if (screenItems[i] is Ninefold.Platform.Image { Picture: string name })
+            if (item.Picture is string name)
             {
                 Want(name);
             }
@@ -82,13 +79,13 @@ public sealed class PictureRegistry : IDisposable
             return;
         }
         var recipes = new List<PictureRecipe>();
-        foreach (Component item in list.WorldItems)
+        foreach (ref readonly DrawRecord item in list.WorldRecords)
         {
-            AddPainted(recipes, item switch { SpriteRenderer sprite => sprite.Picture, ParticleEmitter emitter => emitter.Picture, _ => null });
+            AddPainted(recipes, item.Picture);
         }
-        foreach (Component item in list.ScreenItems)
+        foreach (ref readonly DrawRecord item in list.ScreenRecords)
         {
-            AddPainted(recipes, (item as Ninefold.Platform.Image)?.Picture);
+            AddPainted(recipes, item.Picture);
         }
         AddPainted(recipes, Scene.Pictures.Stick);
         // Checked one after another in the buffer the frame reads them back into (checking is a fraction of a

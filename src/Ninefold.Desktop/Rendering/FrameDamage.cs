@@ -39,8 +39,8 @@ public sealed class FrameDamage
     /// <param name="renderer">Measures the items, with this frame's camera already taken.</param>
     public void Measure(ulong key, DrawList list, IItemBounds renderer)
     {
-        world.Measure(list.WorldItems, list.WorldSignatures, renderer, onScreen: false);
-        screen.Measure(list.ScreenItems, list.ScreenSignatures, renderer, onScreen: true);
+        world.Measure(list.WorldRecords, list.WorldSignatures, renderer, onScreen: false);
+        screen.Measure(list.ScreenRecords, list.ScreenSignatures, renderer, onScreen: true);
         Whole = !haveShown || key != shownKey;
         regions.Clear();
         if (!Whole)
@@ -92,9 +92,9 @@ public sealed class FrameDamage
 
         public CanvasRect Bounds(int index) => bounds[index];
 
-        public void Measure(List<Component> items, ReadOnlySpan<ulong> itemSignatures, IItemBounds renderer, bool onScreen)
+        public void Measure(ReadOnlySpan<DrawRecord> items, ReadOnlySpan<ulong> itemSignatures, IItemBounds renderer, bool onScreen)
         {
-            count = items.Count;
+            count = items.Length;
             if (signatures.Length < count)
             {
                 int size = Math.Max(count, signatures.Length * 2);

@@ -6,8 +6,8 @@ namespace Ninefold.Desktop.Rendering;
 public interface IItemBounds
 {
     /// <summary>The canvas area a world item draws on, or empty when it draws nothing.</summary>
-    CanvasRect WorldBounds(Component item);
+    CanvasRect WorldBounds(in DrawRecord item);
 
     /// <summary>The canvas area a canvas element draws on, or empty when it draws nothing.</summary>
-    CanvasRect ScreenBounds(Component item);
+    CanvasRect ScreenBounds(in DrawRecord item);
 }

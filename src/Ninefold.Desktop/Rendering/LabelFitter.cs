@@ -1,47 +1,46 @@
-using Ninefold.Platform;
-
 namespace Ninefold.Desktop.Rendering;
 
 /// <summary>The size a shrinkable one-line label is drawn at so it fits its width, remembered until anything it
 /// depends on changes.</summary>
 /// <remarks>
-/// Measuring walks every glyph, so each label's answer is kept with what it was measured from (its text, size,
-/// floor, width, weight, the window's scale and the fonts' generation); a steady frame finds it in one lookup and
+/// Measuring walks every glyph, so each answer is kept under what it was measured from (the text, size, floor,
+/// width, weight, the window's scale and the fonts' generation); a steady frame finds it in one lookup and
 /// allocates nothing.
 /// </remarks>
 public sealed class LabelFitter
 {
-    // Labels come and go with some dialogs; past this many the remembered answers are dropped and measured again.
+    // Texts change and labels come and go with some dialogs; past this many the remembered answers are dropped and measured again.
     private const int MostRemembered = 512;
 
     // A hair under the box, so a text fitted exactly is not wrapped by rounding.
     private const float Margin = 0.998f;
 
     private readonly IFontPicker fonts;
-    private readonly Dictionary<TextLabel, Fit> fits = [];
+    private readonly Dictionary<Fit, float> fits = [];
 
     public LabelFitter(IFontPicker fonts) => this.fonts = fonts;
 
-    /// <summary>The font size in canvas pixels to draw <paramref name="label"/> at, given its size there and its box's width.</summary>
-    public float FontSize(TextLabel label, float fontSize, float boxWidth, float pixelScale)
+    /// <summary>The font size in canvas pixels to draw a label's text at, given its size there, the fraction of it
+    /// that it may shrink to (its floor) and its box's width.</summary>
+    public float FontSize(string text, bool bold, float minimumFontScale, float fontSize, float boxWidth, float pixelScale)
     {
-        float floor = Math.Clamp(label.MinimumFontScale, 0.1f, 1f);
-        if (floor >= 1f || boxWidth <= 0f || label.Text.Length == 0)
+        float floor = Math.Clamp(minimumFontScale, 0.1f, 1f);
+        if (floor >= 1f || boxWidth <= 0f || text.Length == 0)
         {
             return fontSize;
         }
-        var key = new Fit(label.Text, fontSize, floor, boxWidth, label.Bold, pixelScale, fonts.Generation, 0f);
-        if (fits.TryGetValue(label, out Fit known) && known with { Size = 0f } == key)
+        var key = new Fit(text, fontSize, floor, boxWidth, bold, pixelScale, fonts.Generation);
+        if (fits.TryGetValue(key, out float known))
         {
-            return known.Size;
+            return known;
         }
-        float size = Fitted(label.Text, label.Bold, fontSize, floor, boxWidth * Margin, pixelScale);
-        if (fits.Count >= MostRemembered && !fits.ContainsKey(label))
+        float size = Fitted(text, bold, fontSize, floor, boxWidth * Margin, pixelScale);
+        if (fits.Count >= MostRemembered)
         {
             fits.Clear();
         }
         // Measuring may have built a font size, which moves the generation on: remember the one after it.
-        fits[label] = key with { Generation = fonts.Generation, Size = size };
+        fits[key with { Generation = fonts.Generation }] = size;
         return size;
     }
 
@@ -63,5 +62,5 @@ public sealed class LabelFitter
         return size;
     }
 
-    private readonly record struct Fit(string Text, float FontSize, float Floor, float Width, bool Bold, float PixelScale, int Generation, float Size);
+    private readonly record struct Fit(string Text, float FontSize, float Floor, float Width, bool Bold, float PixelScale, int Generation);
 }

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Ninefold.Desktop.Pictures;
 using Ninefold.Platform;
-using Transform = Ninefold.Platform.Transform;
-using PImage = Ninefold.Platform.Image;
 
 namespace Ninefold.Desktop.Rendering;
 
 /// <summary>Where on the canvas each item of a draw list may leave pixels.</summary>
 /// <remarks>
-/// Each rectangle follows the drawing code's own geometry and errs on the large side: a round corner cut from the
+/// Measured from the same <see cref="DrawRecord"/> the item is drawn from. Each rectangle follows the drawing code's own geometry and errs on the large side: a round corner cut from the
 /// disc reaches out by the disc's margin, text by half its size (accents, outlines and the shadow of a word), and a
 /// filtered edge by a pixel. Too large only costs a few pixels drawn again; too small would leave stale pixels on
 /// screen, so anything unsure is the whole canvas.
@@ -18,37 +16,27 @@ public sealed partial class Renderer : IItemBounds
     private const float EdgeSlack = 1f;
 
     /// <summary>Takes the camera, the backdrop and the window's scale for this frame, before any measuring or drawing.</summary>
-    public void BeginFrame(World world, DrawList list, float windowPixelsPerLogicalPixel)
+    public void BeginFrame(DrawList list, float windowPixelsPerLogicalPixel)
     {
-        Cover = FindCover(list.ScreenItems);
+        Cover = FindCover(list.ScreenRecords);
         pixelScale = Math.Max(0.01f, windowPixelsPerLogicalPixel);
-        Camera? camera = world.MainCamera;
-        if (camera is not null)
-        {
-            Vector3 position = camera.Transform.Position;
-            cameraPosition = new Vector2(position.X, position.Y);
-            pixelsPerUnit = camera.PixelsPerUnit;
-        }
-        else
-        {
-            cameraPosition = Vector2.Zero;
-            pixelsPerUnit = DefaultPixelsPerUnit;
-        }
+        cameraPosition = list.View.CameraPosition;
+        pixelsPerUnit = list.View.PixelsPerUnit;
     }
 
-    public CanvasRect WorldBounds(Component item) => item switch
+    public CanvasRect WorldBounds(in DrawRecord item) => item.Kind switch
     {
-        SpriteRenderer sprite => SpriteBounds(sprite),
-        LineRenderer line => LineBounds(line),
-        ParticleEmitter emitter => ParticleBounds(emitter),
-        TextLabel label => WorldLabelBounds(label),
+        DrawKind.Sprite => SpriteBounds(item),
+        DrawKind.Line => LineBounds(item),
+        DrawKind.Particles => ParticleBounds(item),
+        DrawKind.WorldLabel => WorldLabelBounds(item),
         _ => CanvasRect.Empty,
     };
 
-    public CanvasRect ScreenBounds(Component item) => item switch
+    public CanvasRect ScreenBounds(in DrawRecord item) => item.Kind switch
     {
-        PImage image => ImageBounds(image),
-        TextLabel label => ScreenLabelBounds(label),
+        DrawKind.Image => ImageBounds(item),
+        DrawKind.ScreenLabel => ScreenLabelBounds(item),
         _ => CanvasRect.Empty,
     };
 
@@ -56,44 +44,42 @@ public sealed partial class Renderer : IItemBounds
     private static float SliceReach(float w, float h) =>
         (MathF.Min(w, h) / 2f * PictureRecipe.SliceMargin / PictureRecipe.SliceRadius) + EdgeSlack;
 
-    private CanvasRect SpriteBounds(SpriteRenderer sprite)
+    private CanvasRect SpriteBounds(in DrawRecord sprite)
     {
         if (!SpriteBox(sprite, out Vector2 at, out float w, out float h))
         {
             return CanvasRect.Empty;
         }
-        float reach = PictureReach(sprite.Picture, w, h);
-        return CanvasRect.OfTurnedBox(at, sprite.Transform.EulerZ, (-w / 2f) - reach, (-h / 2f) - reach, w + (2f * reach), h + (2f * reach));
+        float reach = PictureReach(sprite.Picture ?? "", w, h);
+        return CanvasRect.OfTurnedBox(at, sprite.Degrees, (-w / 2f) - reach, (-h / 2f) - reach, w + (2f * reach), h + (2f * reach));
     }
 
-    private CanvasRect LineBounds(LineRenderer line)
+    private CanvasRect LineBounds(in DrawRecord line)
     {
-        List<Vector3> points = line.Points;
-        if (points.Count < 2 || line.Color.A <= 0f)
+        ReadOnlySpan<Vector2> points = line.Points.Span;
+        if (points.Length < 2 || line.Color.A <= 0f)
         {
             return CanvasRect.Empty;
         }
-        Transform t = line.Transform;
         float widest = MathF.Max(MathF.Abs(line.StartWidth), MathF.Abs(line.EndWidth)) * pixelsPerUnit;
         // Each segment is a capsule reaching half its width past its ends, and its turned corners a little further.
         float reach = ((widest / 2f) + SliceReach(widest, widest)) * 1.4143f;
         CanvasRect bounds = CanvasRect.Empty;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; i < points.Length; i++)
         {
-            Vector3 p = line.UseWorldSpace ? points[i] : t.TransformPoint(points[i]);
-            bounds = bounds.Union(CanvasRect.Around(WorldToCanvas(p), reach));
+            bounds = bounds.Union(CanvasRect.Around(WorldToCanvas(points[i]), reach));
         }
         return Finite(bounds);
     }
 
-    private CanvasRect ParticleBounds(ParticleEmitter emitter)
+    private CanvasRect ParticleBounds(in DrawRecord emitter)
     {
-        ReadOnlySpan<Particle> alive = emitter.Alive;
+        ReadOnlySpan<DrawnParticle> alive = emitter.Particles.Span;
         CanvasRect bounds = CanvasRect.Empty;
         for (int i = 0; i < alive.Length; i++)
         {
-            ref readonly Particle p = ref alive[i];
-            float size = p.StartSize * (1f + ((emitter.EndSizeFactor - 1f) * p.LifeFraction)) * pixelsPerUnit;
+            ref readonly DrawnParticle p = ref alive[i];
+            float size = p.Size * pixelsPerUnit;
             if (size > 0f)
             {
                 // A square turned any way stays within half its diagonal of its middle.
@@ -103,18 +89,17 @@ public sealed partial class Renderer : IItemBounds
         return Finite(bounds);
     }
 
-    private CanvasRect WorldLabelBounds(TextLabel label)
+    private CanvasRect WorldLabelBounds(in DrawRecord label)
     {
-        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f)
         {
             return CanvasRect.Empty;
         }
-        Transform t = label.Transform;
-        float size = label.FontSize * MathF.Abs(t.LossyScale.X);
-        return TextBounds(label, size, WorldToCanvas(t.Position), t.EulerZ, Vector4.Zero);
+        float size = label.FontSize * MathF.Abs(label.Scale.X);
+        return TextBounds(label, size, WorldToCanvas(label.Position), label.Degrees, Vector4.Zero);
     }
 
-    private CanvasRect ImageBounds(PImage image)
+    private CanvasRect ImageBounds(in DrawRecord image)
     {
         if (image.Color.A <= 0f || !ImageBox(image, out Vector2 at, out Vector2 pivot, out float w, out float h))
         {
@@ -122,18 +107,19 @@ public sealed partial class Renderer : IItemBounds
         }
         // A pressed button shrinks inside its box and a partial fill stays inside it, so the whole box holds both.
         float reach = image.Picture is null ? SliceReach(w, h) : PictureReach(image.Picture, w, h);
-        return CanvasRect.OfTurnedBox(at, image.RectTransform.EulerZ, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
+        return CanvasRect.OfTurnedBox(at, image.Degrees, (-pivot.X * w) - reach, (-(1f - pivot.Y) * h) - reach, w + (2f * reach), h + (2f * reach));
     }
 
-    private CanvasRect ScreenLabelBounds(TextLabel label) =>
+    private CanvasRect ScreenLabelBounds(in DrawRecord label) =>
         ScreenLabelBox(label, out Vector2 at, out float fontSize, out Vector4 box)
-            ? TextBounds(label, fontSize, at, label.RectTransform.EulerZ, box)
+            ? TextBounds(label, fontSize, at, label.Degrees, box)
             : CanvasRect.Empty;
 
-    private CanvasRect TextBounds(TextLabel label, float fontSize, Vector2 at, float degrees, Vector4 box)
+    private CanvasRect TextBounds(in DrawRecord label, float fontSize, Vector2 at, float degrees, Vector4 box)
     {
-        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, label.Text);
-        Vector4 lines = TextPainter.Extent(font, label.Text, fontSize, box, label.Alignment);
+        string text = label.Text ?? "";
+        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, text);
+        Vector4 lines = TextPainter.Extent(font, text, fontSize, box, label.Alignment);
         if (lines.Z <= lines.X && lines.W <= lines.Y)
         {
             return CanvasRect.Empty;

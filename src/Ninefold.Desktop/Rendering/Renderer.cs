@@ -2,15 +2,15 @@ using System.Numerics;
 using Ninefold.Desktop.Pictures;
 using Ninefold.Platform;
 using Raylib_cs;
-using Transform = Ninefold.Platform.Transform;
 using PColor = Ninefold.Platform.Color;
-using PImage = Ninefold.Platform.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Ninefold.Desktop.Rendering;
 
 /// <summary>Draws one frame's <see cref="DrawList"/> onto the logical canvas, and nothing else.</summary>
 /// <remarks>
+/// It reads the scene only through the list's <see cref="DrawRecord"/>s and <see cref="DrawView"/>, as the list's
+/// fingerprint and the damage bounds do, so whatever it draws is what they saw.
 /// Called inside the canvas's viewport, with a 2D camera that scales logical pixels to framebuffer pixels. The canvas has y down while the game's screen and world have y up, so every position is flipped
 /// here, and every angle is negated: a counter-clockwise angle in the game must look counter-clockwise on screen.
 /// Each element is drawn in its own local frame (translate to its pivot, turn, then draw around the origin), which
@@ -18,8 +18,6 @@ namespace Ninefold.Desktop.Rendering;
 /// </remarks>
 public sealed partial class Renderer
 {
-    private const float DefaultPixelsPerUnit = 10f;
-
     private readonly PictureRegistry pictures;
     private readonly FontSet fonts;
     private readonly LabelFitter fitter;
@@ -29,7 +27,7 @@ public sealed partial class Renderer
     // Window pixels per logical pixel, to pick font sizes that are never enlarged on screen.
     private float pixelScale = 1f;
     private Vector2 cameraPosition;
-    private float pixelsPerUnit = DefaultPixelsPerUnit;
+    private float pixelsPerUnit = DrawList.DefaultPixelsPerUnit;
 
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
@@ -46,15 +44,14 @@ public sealed partial class Renderer
     public void Prepare(DrawList list) => pictures.Prepare(list);
 
     /// <summary>Draws the list, or of it only what the damage touches; <see cref="BeginFrame"/> has taken this frame's camera.</summary>
-    public void Draw(World world, DrawList list, FrameDamage? damage)
+    public void Draw(DrawList list, FrameDamage? damage)
     {
         if (disc.Id == 0 && pictures.TryGet(Scene.Pictures.Stick, out BakedPicture stick))
         {
             disc = stick.Texture;
         }
-        Camera? camera = world.MainCamera;
 
-        List<Component> screenItems = list.ScreenItems;
+        ReadOnlySpan<DrawRecord> screenItems = list.ScreenRecords;
         int cover = Cover;
 
         // The cover itself is a plain opaque colour over the whole canvas, which is what a clear makes, and a clear
@@ -62,39 +59,41 @@ public sealed partial class Renderer
         int firstScreenItem = cover + 1;
         if (cover >= 0)
         {
-            ColorClear.Clear(ToRaylib(((PImage)screenItems[cover]).Color.WithAlpha(1f)));
+            ColorClear.Clear(ToRaylib(screenItems[cover].Color.WithAlpha(1f)));
         }
         else
         {
-            ColorClear.Clear(camera is null ? RColor.Black : ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+            ColorClear.Clear(ToRaylib(list.View.Background));
         }
 
-        List<Component> worldItems = list.WorldItems;
-        for (int i = 0; i < worldItems.Count && cover < 0; i++)
+        ReadOnlySpan<DrawRecord> worldItems = list.WorldRecords;
+        for (int i = 0; i < worldItems.Length && cover < 0; i++)
         {
             if (damage is not null && !damage.DrawsWorld(i))
             {
                 continue;
             }
-            switch (worldItems[i])
+            ref readonly DrawRecord item = ref worldItems[i];
+            switch (item.Kind)
             {
-                case SpriteRenderer sprite: DrawSprite(sprite); break;
-                case LineRenderer line: DrawLine(line); break;
-                case ParticleEmitter emitter: DrawParticles(emitter); break;
-                case TextLabel label: DrawWorldLabel(label); break;
+                case DrawKind.Sprite: DrawSprite(item); break;
+                case DrawKind.Line: DrawLine(item); break;
+                case DrawKind.Particles: DrawParticles(item); break;
+                case DrawKind.WorldLabel: DrawWorldLabel(item); break;
             }
         }
 
-        for (int i = firstScreenItem; i < screenItems.Count; i++)
+        for (int i = firstScreenItem; i < screenItems.Length; i++)
         {
             if (damage is not null && !damage.DrawsScreen(i))
             {
                 continue;
             }
-            switch (screenItems[i])
+            ref readonly DrawRecord item = ref screenItems[i];
+            switch (item.Kind)
             {
-                case PImage image: DrawImage(image); break;
-                case TextLabel label: DrawScreenLabel(label); break;
+                case DrawKind.Image: DrawImage(item); break;
+                case DrawKind.ScreenLabel: DrawScreenLabel(item); break;
             }
         }
     }
@@ -106,11 +105,11 @@ public sealed partial class Renderer
     /// </remarks>
     public int Cover { get; private set; } = -1;
 
-    private static int FindCover(List<Component> screenItems)
+    private static int FindCover(ReadOnlySpan<DrawRecord> screenItems)
     {
-        for (int i = screenItems.Count - 1; i >= 0; i--)
+        for (int i = screenItems.Length - 1; i >= 0; i--)
         {
-            if (screenItems[i] is PImage image && CoversCanvas(image))
+            if (CoversCanvas(screenItems[i]))
             {
                 return i;
             }
@@ -121,50 +120,46 @@ public sealed partial class Renderer
     public static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     /// <summary>A world point on the canvas (logical pixels, y down).</summary>
-    public Vector2 WorldToCanvas(Vector3 world) =>
+    public Vector2 WorldToCanvas(Vector2 world) =>
         new(((world.X - cameraPosition.X) * pixelsPerUnit) + (World.CanvasWidth / 2f),
             (World.CanvasHeight / 2f) - ((world.Y - cameraPosition.Y) * pixelsPerUnit));
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
-    private void DrawSprite(SpriteRenderer sprite)
+    private void DrawSprite(in DrawRecord sprite)
     {
         if (!SpriteBox(sprite, out Vector2 at, out float w, out float h))
         {
             return;
         }
-        Begin(at, sprite.Transform.EulerZ);
-        DrawPicture(sprite.Picture, -w / 2f, -h / 2f, w, h, 1f, 0f, false, ToRaylib(sprite.Color));
+        Begin(at, sprite.Degrees);
+        DrawPicture(sprite.Picture ?? "", -w / 2f, -h / 2f, w, h, 1f, 0f, false, ToRaylib(sprite.Color));
         End();
     }
 
     /// <summary>Where a sprite's middle is on the canvas and its size there; false when it draws nothing.</summary>
-    private bool SpriteBox(SpriteRenderer sprite, out Vector2 at, out float w, out float h)
+    private bool SpriteBox(in DrawRecord sprite, out Vector2 at, out float w, out float h)
     {
-        Transform t = sprite.Transform;
-        Vector3 scale = t.LossyScale;
+        Vector2 scale = sprite.Scale;
         w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
         h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
-        at = WorldToCanvas(t.Position);
+        at = WorldToCanvas(sprite.Position);
         return w > 0f && h > 0f && sprite.Color.A > 0f;
     }
 
-    private void DrawLine(LineRenderer line)
+    private void DrawLine(in DrawRecord line)
     {
-        List<Vector3> points = line.Points;
-        if (points.Count < 2 || line.Color.A <= 0f)
+        ReadOnlySpan<Vector2> points = line.Points.Span;
+        if (points.Length < 2 || line.Color.A <= 0f)
         {
             return;
         }
         RColor tint = ToRaylib(line.Color);
-        Transform t = line.Transform;
-        for (int i = 0; i + 1 < points.Count; i++)
+        for (int i = 0; i + 1 < points.Length; i++)
         {
-            Vector3 pa = line.UseWorldSpace ? points[i] : t.TransformPoint(points[i]);
-            Vector3 pb = line.UseWorldSpace ? points[i + 1] : t.TransformPoint(points[i + 1]);
-            Vector2 a = WorldToCanvas(pa);
-            Vector2 b = WorldToCanvas(pb);
-            float f = points.Count == 2 ? 0f : i / (float)(points.Count - 2);
+            Vector2 a = WorldToCanvas(points[i]);
+            Vector2 b = WorldToCanvas(points[i + 1]);
+            float f = points.Length == 2 ? 0f : i / (float)(points.Length - 2);
             float width = (line.StartWidth + ((line.EndWidth - line.StartWidth) * f)) * pixelsPerUnit;
             if (width <= 0f)
             {
@@ -181,69 +176,61 @@ public sealed partial class Renderer
         }
     }
 
-    private void DrawParticles(ParticleEmitter emitter)
+    private void DrawParticles(in DrawRecord emitter)
     {
-        ReadOnlySpan<Particle> alive = emitter.Alive;
+        ReadOnlySpan<DrawnParticle> alive = emitter.Particles.Span;
         if (alive.Length == 0)
         {
             return;
         }
-        uint texture = pictures.TryGet(emitter.Picture, out BakedPicture picture) && picture.Kind == PictureKind.Painted
+        uint texture = pictures.TryGet(emitter.Picture ?? "", out BakedPicture picture) && picture.Kind == PictureKind.Painted
             ? picture.Texture.Id
             : whiteTexture;
         for (int i = 0; i < alive.Length; i++)
         {
-            ref readonly Particle p = ref alive[i];
-            float life = p.LifeFraction;
-            float size = p.StartSize * (1f + ((emitter.EndSizeFactor - 1f) * life)) * pixelsPerUnit;
+            ref readonly DrawnParticle p = ref alive[i];
+            float size = p.Size * pixelsPerUnit;
             if (size <= 0f)
             {
                 continue;
             }
-            PColor c = p.Color;
-            RColor tint = ToRaylib(c.WithAlpha(c.A * (1f - life)));
-            Begin(WorldToCanvas(p.Position), p.Rotation);
+            RColor tint = ToRaylib(p.Color);
+            Begin(WorldToCanvas(p.Position), p.Degrees);
             Quad(texture, -size / 2f, -size / 2f, size, size, 1f, tint);
             End();
         }
     }
 
-    private void DrawWorldLabel(TextLabel label)
+    private void DrawWorldLabel(in DrawRecord label)
     {
-        if (label.Text.Length == 0 || label.Color.A <= 0f)
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f)
         {
             return;
         }
-        Transform t = label.Transform;
-        float size = label.FontSize * MathF.Abs(t.LossyScale.X);
-        Begin(WorldToCanvas(t.Position), t.EulerZ);
+        float size = label.FontSize * MathF.Abs(label.Scale.X);
+        Begin(WorldToCanvas(label.Position), label.Degrees);
         DrawText(label, size, new Vector4(0f, 0f, 0f, 0f), label.Color.A);
         End();
     }
 
-    private void DrawImage(PImage image)
+    private void DrawImage(in DrawRecord image)
     {
-        RectTransform rect = image.RectTransform;
         PColor color = image.Color;
         float pressScale = 1f;
-        Button? button = image.GameObject.GetComponent<Button>();
-        if (button is not null)
+        if (image.Button == ButtonLook.Disabled)
         {
-            if (!button.Interactable)
-            {
-                color = Disabled(color);
-            }
-            else if (button.IsPressed)
-            {
-                color = new PColor(color.R * 0.82f, color.G * 0.82f, color.B * 0.82f, color.A);
-                pressScale = 0.95f;
-            }
+            color = Disabled(color);
+        }
+        else if (image.Button == ButtonLook.Pressed)
+        {
+            color = new PColor(color.R * 0.82f, color.G * 0.82f, color.B * 0.82f, color.A);
+            pressScale = 0.95f;
         }
         if (color.A <= 0f || !ImageBox(image, out Vector2 at, out Vector2 pivot, out float w, out float h))
         {
             return;
         }
-        Begin(at, rect.EulerZ);
+        Begin(at, image.Degrees);
         if (pressScale != 1f)
         {
             // Shrink towards the middle of the button, not towards its pivot, so it seems pushed in where it is.
@@ -275,38 +262,36 @@ public sealed partial class Renderer
     }
 
     /// <summary>Where an image's pivot is on the canvas, the pivot, and its size; false when it has no area or lies wholly off the canvas.</summary>
-    private static bool ImageBox(PImage image, out Vector2 at, out Vector2 pivot, out float w, out float h)
+    private static bool ImageBox(in DrawRecord image, out Vector2 at, out Vector2 pivot, out float w, out float h)
     {
-        RectTransform rect = image.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
+        Vector2 scale = image.Scale;
+        Vector2 size = image.Size;
         w = size.X * MathF.Abs(scale.X);
         h = size.Y * MathF.Abs(scale.Y);
-        Vector3 position = rect.Position;
-        pivot = rect.Pivot;
+        Vector2 position = image.Position;
+        pivot = image.Pivot;
         at = new Vector2(position.X, World.CanvasHeight - position.Y);
         return w > 0f && h > 0f && !OffCanvas(at, pivot, w, h);
     }
 
     /// <summary>An opaque, unturned plain rectangle over the whole canvas, which hides everything drawn before it.</summary>
-    private static bool CoversCanvas(PImage image)
+    private static bool CoversCanvas(in DrawRecord image)
     {
-        if (image.Picture is not null || image.CornerRadius > 0f || image.FillAmount < 1f || image.Color.A < 0.999f
-            || image.GameObject.GetComponent<Button>() is not null)
+        if (image.Kind != DrawKind.Image || image.Picture is not null || image.CornerRadius > 0f || image.FillAmount < 1f
+            || image.Color.A < 0.999f || image.Button != ButtonLook.None)
         {
             return false;
         }
-        RectTransform rect = image.RectTransform;
-        float angle = rect.EulerZ;
+        float angle = image.Degrees;
         if (angle > 0.01f && angle < 359.99f)
         {
             return false;
         }
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
+        Vector2 scale = image.Scale;
+        Vector2 size = image.Size;
         float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
-        Vector3 p = rect.Position;
-        float left = p.X - (rect.Pivot.X * w), bottom = p.Y - (rect.Pivot.Y * h);
+        Vector2 p = image.Position;
+        float left = p.X - (image.Pivot.X * w), bottom = p.Y - (image.Pivot.Y * h);
         return left <= 0.5f && bottom <= 0.5f && left + w >= World.CanvasWidth - 0.5f && bottom + h >= World.CanvasHeight - 0.5f;
     }
 
@@ -318,49 +303,48 @@ public sealed partial class Renderer
         return at.X + reach < 0f || at.Y + reach < 0f || at.X - reach > World.CanvasWidth || at.Y - reach > World.CanvasHeight;
     }
 
-    private void DrawScreenLabel(TextLabel label)
+    private void DrawScreenLabel(in DrawRecord label)
     {
         if (!ScreenLabelBox(label, out Vector2 at, out float fontSize, out Vector4 box))
         {
             return;
         }
         float alpha = label.Color.A;
-        Button? button = label.RectTransform.Parent?.GameObject.GetComponent<Button>();
-        if (button is not null && !button.Interactable)
+        if (label.Button == ButtonLook.Disabled)
         {
             alpha *= 0.55f;
         }
-        Begin(at, label.RectTransform.EulerZ);
+        Begin(at, label.Degrees);
         DrawText(label, fontSize, box, alpha);
         End();
     }
 
     /// <summary>Where a canvas label's pivot is on the canvas, its font size there and its text box around the pivot;
     /// false when it draws nothing.</summary>
-    private bool ScreenLabelBox(TextLabel label, out Vector2 at, out float fontSize, out Vector4 box)
+    private bool ScreenLabelBox(in DrawRecord label, out Vector2 at, out float fontSize, out Vector4 box)
     {
-        RectTransform rect = label.RectTransform;
-        Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
+        Vector2 scale = label.Scale;
+        Vector2 size = label.Size;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         float w = size.X * sx;
         float h = size.Y * sy;
-        Vector3 position = rect.Position;
-        Vector2 pivot = rect.Pivot;
+        Vector2 position = label.Position;
+        Vector2 pivot = label.Pivot;
         at = new Vector2(position.X, World.CanvasHeight - position.Y);
         box = new Vector4(-pivot.X * w, -(1f - pivot.Y) * h, w, h);
-        bool shown = label.Text.Length > 0 && label.Color.A > 0f && sx > 0f && sy > 0f;
-        fontSize = shown ? fitter.FontSize(label, label.FontSize * sx, w, pixelScale) : label.FontSize * sx;
+        bool shown = !string.IsNullOrEmpty(label.Text) && label.Color.A > 0f && sx > 0f && sy > 0f;
+        fontSize = shown ? fitter.FontSize(label.Text!, label.Bold, label.MinimumFontScale, label.FontSize * sx, w, pixelScale) : label.FontSize * sx;
         return shown;
     }
 
-    private void DrawText(TextLabel label, float fontSize, Vector4 box, float alpha)
+    private void DrawText(in DrawRecord label, float fontSize, Vector4 box, float alpha)
     {
-        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, label.Text);
+        string text = label.Text ?? "";
+        GlyphFont font = fonts.Pick(label.Bold, fontSize * pixelScale, text);
         PColor outline = label.OutlineColor;
         TextPainter.Draw(
             font,
-            label.Text,
+            text,
             fontSize,
             box,
             label.Alignment,

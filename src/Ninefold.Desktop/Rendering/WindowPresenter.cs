@@ -55,15 +55,15 @@ public sealed class WindowPresenter : IDisposable
 
     /// <summary>Draws the draw list and shows it.</summary>
     /// <param name="spoiled">Whether the window may have lost what it showed (a resize, an uncovered area), so all of it is drawn.</param>
-    public void Present(World world, DrawList list, bool spoiled) => Draw(world, list, null, spoiled);
+    public void Present(DrawList list, bool spoiled) => Draw(list, null, spoiled);
 
 
     /// <summary>Draws the frame once more and reads the canvas back as the window shows it, in RGB; null when the window has no area.</summary>
     /// <remarks>The caller unloads the image.</remarks>
-    public Raylib_cs.Image? Capture(World world, DrawList list)
+    public Raylib_cs.Image? Capture(DrawList list)
     {
         Raylib_cs.Image? image = null;
-        Draw(world, list, () => image = ReadCanvas(), false);
+        Draw(list, () => image = ReadCanvas(), false);
         return image;
     }
 
@@ -82,7 +82,7 @@ public sealed class WindowPresenter : IDisposable
         }
     }
 
-    private void Draw(World world, DrawList list, Action? capture, bool spoiled)
+    private void Draw(DrawList list, Action? capture, bool spoiled)
     {
         int frameWidth = Raylib.GetRenderWidth();
         int frameHeight = Raylib.GetRenderHeight();
@@ -94,7 +94,7 @@ public sealed class WindowPresenter : IDisposable
         }
         if (drawable && throughTexture)
         {
-            DrawIntoTexture(world, list, box);
+            DrawIntoTexture(list, box);
         }
 
         // The driver sizes its back buffer anew only at a swap: a frame of a new size is swapped, and the one after
@@ -117,7 +117,7 @@ public sealed class WindowPresenter : IDisposable
             }
             else
             {
-                renderer.BeginFrame(world, list, Zoom(box.Width));
+                renderer.BeginFrame(list, Zoom(box.Width));
                 FrameDamage? partial = null;
                 if (copy is not null)
                 {
@@ -131,7 +131,7 @@ public sealed class WindowPresenter : IDisposable
                 if (partial is null || partial.Whole)
                 {
                     ClearBars(box, frameWidth, frameHeight);
-                    DrawIntoWindow(world, list, box, frameWidth, frameHeight, null, default);
+                    DrawIntoWindow(list, box, frameWidth, frameHeight, null, default);
                     DrawnPixels += (long)box.Width * box.Height;
                 }
                 else
@@ -141,7 +141,7 @@ public sealed class WindowPresenter : IDisposable
                     {
                         PixelBox region = DamagedPixels(partial.Regions[i], box);
                         partial.DrawRegion(i, PixelReach / Zoom(box.Width));
-                        DrawIntoWindow(world, list, box, frameWidth, frameHeight, partial, region);
+                        DrawIntoWindow(list, box, frameWidth, frameHeight, partial, region);
                         DrawnPixels += (long)region.Width * region.Height;
                     }
                 }
@@ -196,7 +196,7 @@ public sealed class WindowPresenter : IDisposable
     }
 
     /// <summary>Draws the canvas, whole or (with <paramref name="partial"/>) only its items that reach into one damaged region.</summary>
-    private void DrawIntoWindow(World world, DrawList list, CanvasBox box, int frameWidth, int frameHeight, FrameDamage? partial, PixelBox region)
+    private void DrawIntoWindow(DrawList list, CanvasBox box, int frameWidth, int frameHeight, FrameDamage? partial, PixelBox region)
     {
         bool whole = partial is null;
         if (!whole && (region.Width <= 0 || region.Height <= 0))
@@ -224,7 +224,7 @@ public sealed class WindowPresenter : IDisposable
             Rlgl.Scissor(region.X, frameHeight - region.Y - region.Height, region.Width, region.Height);
         }
 
-        DrawCanvas(world, list, box.Width, partial);
+        DrawCanvas(list, box.Width, partial);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -233,7 +233,7 @@ public sealed class WindowPresenter : IDisposable
         Rlgl.SetMatrixModelView(windowModelView);
     }
 
-    private void DrawCanvas(World world, DrawList list, int width, FrameDamage? partial)
+    private void DrawCanvas(DrawList list, int width, FrameDamage? partial)
     {
         float zoomFactor = Zoom(width);
         var zoom = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoomFactor);
@@ -241,7 +241,7 @@ public sealed class WindowPresenter : IDisposable
         // Colour blends as usual, but the canvas keeps an opaque alpha, so nothing shows through it later.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        renderer.Draw(world, list, partial);
+        renderer.Draw(list, partial);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
     }
@@ -273,7 +273,7 @@ public sealed class WindowPresenter : IDisposable
         ColorClear.Clear(BarColor);
     }
 
-    private void DrawIntoTexture(World world, DrawList list, CanvasBox box)
+    private void DrawIntoTexture(DrawList list, CanvasBox box)
     {
         if (box.Width != textureWidth || box.Height != textureHeight)
         {
@@ -284,8 +284,8 @@ public sealed class WindowPresenter : IDisposable
             textureHeight = box.Height;
         }
         Raylib.BeginTextureMode(canvas);
-        renderer.BeginFrame(world, list, Zoom(box.Width));
-        DrawCanvas(world, list, box.Width, null);
+        renderer.BeginFrame(list, Zoom(box.Width));
+        DrawCanvas(list, box.Width, null);
         Raylib.EndTextureMode();
     }
 

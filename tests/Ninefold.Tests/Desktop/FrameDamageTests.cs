@@ -12,14 +12,13 @@ public class FrameDamageTests
     /// <summary>Each sprite covers its position to its position plus its size, straight in canvas pixels.</summary>
     private sealed class PlainBounds : IItemBounds
     {
-        public CanvasRect WorldBounds(Component item)
+        public CanvasRect WorldBounds(in DrawRecord sprite)
         {
-            var sprite = (SpriteRenderer)item;
-            Vector3 p = sprite.Transform.Position;
+            Vector2 p = sprite.Position;
             return sprite.Color.A <= 0f ? CanvasRect.Empty : new CanvasRect(p.X, p.Y, p.X + sprite.Size.X, p.Y + sprite.Size.Y);
         }
 
-        public CanvasRect ScreenBounds(Component item) => new(0f, 0f, 720f, 100f);
+        public CanvasRect ScreenBounds(in DrawRecord item) => new(0f, 0f, 720f, 100f);
     }
 
     private sealed class Scene

@@ -77,7 +77,7 @@ public sealed class ScreenFitTests
         }
         var at = new Vector2(rect.Position.X, World.CanvasHeight - rect.Position.Y);
         var box = new Vector4(at.X - (rect.Pivot.X * w), at.Y - ((1f - rect.Pivot.Y) * h), w, h);
-        float size = fitter.FontSize(label, label.FontSize * MathF.Abs(scale.X), w, 1f);
+        float size = fitter.FontSize(label.Text, label.Bold, label.MinimumFontScale, label.FontSize * MathF.Abs(scale.X), w, 1f);
         GlyphFont font = fonts.Pick(label.Bold, size, label.Text);
         return (box, TextPainter.Extent(font, label.Text, size, box, label.Alignment));
     }

@@ -103,20 +103,31 @@ public sealed class CoinController : Singleton<CoinController>
     protected internal override void OnSceneStart()
     {
         IPreferences preferences = World.Preferences;
-        if (preferences.GetInt(IsUserFirstSessionKey) == 0)
+        bool flagged = preferences.GetInt(IsUserFirstSessionKey) == 1;
+        bool holdsBalance = preferences.HasKey(UserCoinAmountKey);
+        if (!flagged && !holdsBalance)
         {
-            // One batch, so the welcome coins and the flag that says they were given are stored together; the
-            // coins go first all the same, and a grant given twice only sets the same balance again.
+            // A first launch. One batch, so the welcome coins and the flag that says they were given are stored
+            // together; the coins go first all the same, and a grant given twice only sets the same balance again.
             using PreferencesBatch batch = PreferencesBatch.Begin(preferences);
             CoinAmount = FirstSessionGrant;
             preferences.SetInt(IsUserFirstSessionKey, 1);
+            return;
         }
-        else
+        // A damaged store could hold a negative balance; the wallet never shows one.
+        coinAmount = Math.Max(0, preferences.GetInt(UserCoinAmountKey));
+        if (!flagged)
         {
-            // A damaged store could hold a negative balance; the wallet never shows one.
-            coinAmount = Math.Max(0, preferences.GetInt(UserCoinAmountKey));
+            // Coins without a sound flag are coins the player earned: a missing or damaged flag must not reset them.
+            World.Log.Warning($"coins: the first-launch flag is {Describe(preferences)}, but the store holds a balance of {coinAmount}; keeping it, no welcome coins");
+            preferences.SetInt(IsUserFirstSessionKey, 1);
         }
     }
+
+    private static string Describe(IPreferences preferences) =>
+        !preferences.HasKey(IsUserFirstSessionKey) ? "missing"
+        : preferences.GetString(IsUserFirstSessionKey) is { Length: > 0 } text ? $"the text \"{text}\""
+        : $"{preferences.GetInt(IsUserFirstSessionKey).ToString(CultureInfo.InvariantCulture)}";
 
     protected internal override void OnFrame()
     {

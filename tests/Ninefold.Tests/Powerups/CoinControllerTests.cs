@@ -8,13 +8,12 @@ public class CoinControllerTests
     private sealed class Wallet
     {
         public Wallet(int? storedBalance)
+            : this(Stored(storedBalance))
         {
-            var prefs = new MemoryPreferences();
-            if (storedBalance is int balance)
-            {
-                prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
-                prefs.SetInt(CoinController.UserCoinAmountKey, balance);
-            }
+        }
+
+        public Wallet(MemoryPreferences prefs)
+        {
             Host = new HeadlessHost(prefs).Load(world =>
             {
                 var canvas = new GameObject(world, "Canvas", isScreenElement: true);
@@ -32,6 +31,17 @@ public class CoinControllerTests
         }
 
         public HeadlessHost Host { get; }
+
+        private static MemoryPreferences Stored(int? storedBalance)
+        {
+            var prefs = new MemoryPreferences();
+            if (storedBalance is int balance)
+            {
+                prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
+                prefs.SetInt(CoinController.UserCoinAmountKey, balance);
+            }
+            return prefs;
+        }
 
         public CoinController Coins { get; private set; } = null!;
 
@@ -116,6 +126,34 @@ public class CoinControllerTests
             shown.Add(total);
         }
         Assert.Equal([97, 104, 111, 118, 125, 132, 139, 146, 147, 148, 149, 150], shown);
+    }
+
+    // What the store holds at launch: the flag (null: missing; a string: damaged) and the balance (null: none).
+    [Theory]
+    [InlineData(null, null, 150, false)]
+    [InlineData(1, 40, 40, false)]
+    [InlineData(1, null, 0, false)]
+    [InlineData(0, null, 150, false)]
+    [InlineData(null, 777, 777, true)]
+    [InlineData("1", 777, 777, true)]
+    [InlineData(0, 777, 777, true)]
+    [InlineData(5, 777, 777, true)]
+    public void The_welcome_coins_come_only_on_a_first_launch_and_a_bad_flag_never_costs_a_balance(object? flag, int? coins, int expected, bool logged)
+    {
+        var prefs = new MemoryPreferences();
+        if (flag is int number)
+            prefs.SetInt(CoinController.IsUserFirstSessionKey, number);
+        else if (flag is string text)
+            prefs.SetString(CoinController.IsUserFirstSessionKey, text);
+        if (coins is int balance)
+            prefs.SetInt(CoinController.UserCoinAmountKey, balance);
+
+        var wallet = new Wallet(prefs);
+
+        Assert.Equal(expected, wallet.Coins.CoinAmount);
+        Assert.Equal(coins ?? (expected == 0 ? -1 : expected), wallet.StoredBalance);
+        Assert.Equal(1, wallet.Host.Preferences.GetInt(CoinController.IsUserFirstSessionKey));
+        Assert.Equal(logged ? 1 : 0, wallet.Host.Log.Lines.Count(l => l.Message.StartsWith("coins:", StringComparison.Ordinal)));
     }
 
     [Fact]

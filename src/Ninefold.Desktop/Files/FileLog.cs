@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using Ninefold.Platform;
-using Ninefold.Services;
 
 namespace Ninefold.Desktop;
 
@@ -14,7 +13,7 @@ namespace Ninefold.Desktop;
 /// kept under a size limit: once it passes it, at start or during a run, it becomes <c>.1</c> (replacing the older
 /// one) and a new file starts, so the log never fills a disk. Every line is one line: control characters in a
 /// message (a file name with a newline in it) are written as escapes, and the password of an address
-/// (<c>user:secret@</c>) is masked like a key.
+/// (<c>user:secret@</c>) is replaced whole (<c>user:***@</c>): unlike a key, no part of it may show.
 /// </remarks>
 public sealed partial class FileLog : ILog, IDisposable
 {
@@ -114,9 +113,10 @@ public sealed partial class FileLog : ILog, IDisposable
     // Apart, so the regular-expression library loads only for a line that may hold an address with a password.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static string MaskAddressPasswords(string text) =>
-        AddressPassword().Replace(text, match => match.Groups["head"].Value + ServiceConfig.Mask(match.Groups["secret"].Value) + "@");
+        AddressPassword().Replace(text, "${head}***@");
 
-    [GeneratedRegex(@"(?<head>[A-Za-z][A-Za-z0-9+.\-]*://[^/?#@\s:]*:)(?<secret>[^/?#@\s]+)@")]
+    // The password runs to the last @ before the path, so one with an @ in it is masked whole too.
+    [GeneratedRegex(@"(?<head>[A-Za-z][A-Za-z0-9+.\-]*://[^/?#@\s:]*:)[^/?#\s]+@")]
     private static partial Regex AddressPassword();
 
     private void Open(bool rollOver)

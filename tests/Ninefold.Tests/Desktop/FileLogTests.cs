@@ -21,8 +21,10 @@ public sealed class FileLogTests : IDisposable
     [InlineData("skipped evil\n2026-01-01 00:00:00.000 error: forged.json", "skipped evil\\n2026-01-01 00:00:00.000 error: forged.json")]
     [InlineData("bell\u0007 escape\u001b[31m tab\t return\r", "bell\\u0007 escape\\u001b[31m tab\\t return\\r")]
     [InlineData("line\u2028separator\u0085next", "line\\u2028separator\\u0085next")]
-    [InlineData("open https://player:hunter2secret99@example.com/x?y=1", "open https://player:***********et99@example.com/x?y=1")]
-    [InlineData("two ftp://a:bc@h and http://u:pw@h/", "two ftp://a:**@h and http://u:**@h/")]
+    [InlineData("open https://player:hunter2secret99@example.com/x?y=1", "open https://player:***@example.com/x?y=1")]
+    [InlineData("two ftp://a:bc@h and http://u:pw@h/", "two ftp://a:***@h and http://u:***@h/")]
+    [InlineData("at in it https://bob:p@ss:w0rd@h.example/p", "at in it https://bob:***@h.example/p")]
+    [InlineData("no user HTTPS://:s3cret@h/", "no user HTTPS://:***@h/")]
     [InlineData("no secret in https://user@example.com or mail a@b.c", "no secret in https://user@example.com or mail a@b.c")]
     public void Every_message_is_one_line_with_passwords_masked(string message, string written)
     {

@@ -38,11 +38,17 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
     private bool disposed;
     private bool foldersReported;
 
+    // The size and stamp of each file at the last scan: one that has not changed between two looks is settled, whatever
+    // its stamp says (a clock moved back leaves files stamped in the future, which would otherwise wait for it).
+    private Dictionary<string, (long Size, DateTime Stamp)> lastLook = new(StringComparer.Ordinal);
+    private Dictionary<string, (long Size, DateTime Stamp)> thisLook = new(StringComparer.Ordinal);
+
     /// <param name="inboxFolder">The folder watched for notification files.</param>
     /// <param name="log">Where skipped files are reported; may be called from the scanning thread.</param>
     /// <param name="mainThread">The queue good notifications are posted to; by default the running world's.</param>
     /// <param name="watch">False leaves scanning to <see cref="ScanNow"/> alone (tests step it themselves).</param>
-    /// <param name="settle">A file written more recently than this waits for a later scan, in case it is still being written.</param>
+    /// <param name="settle">A file written more recently than this waits for a later scan, in case it is still being
+    /// written, unless that later scan finds it unchanged.</param>
     public DesktopPushInbox(string inboxFolder, ILog log, Func<MainThreadQueue>? mainThread = null, bool watch = true, TimeSpan? settle = null)
     {
         InboxFolder = inboxFolder;
@@ -167,6 +173,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
             }
             Array.Sort(files, StringComparer.Ordinal);
             int delivered = 0;
+            thisLook.Clear();
             foreach (string file in files)
             {
                 if (TakeFile(file))
@@ -174,6 +181,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
                     delivered++;
                 }
             }
+            (lastLook, thisLook) = (thisLook, lastLook);
             return delivered;
         }
     }
@@ -268,6 +276,22 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
         }
     }
 
+    private bool Settled(string file, FileInfo info)
+    {
+        (long Size, DateTime Stamp) now = (info.Length, info.LastWriteTimeUtc);
+        TimeSpan age = DateTime.UtcNow - now.Stamp;
+        if (age >= settle)
+        {
+            return true;
+        }
+        bool unchanged = lastLook.TryGetValue(file, out (long Size, DateTime Stamp) before) && before == now;
+        if (!unchanged)
+        {
+            thisLook[file] = now;
+        }
+        return unchanged;
+    }
+
     /// <summary>Claims, reads and removes one file; true when it held a notification that was posted.</summary>
     private bool TakeFile(string file)
     {
@@ -281,7 +305,7 @@ public sealed class DesktopPushInbox : IPushNotifications, IDisposable
                 return false;
             }
             // Anything but a regular file is taken at once: there is nothing to wait for, and it is never opened.
-            if (kind == FileKind.Regular && settle > TimeSpan.Zero && DateTime.UtcNow - info.LastWriteTimeUtc < settle)
+            if (kind == FileKind.Regular && settle > TimeSpan.Zero && !Settled(file, info))
             {
                 return false;
             }

@@ -21,14 +21,14 @@ public sealed class DesktopStandInTests : IDisposable
 
     private sealed class InboxFixture
     {
-        public InboxFixture(string folder)
+        public InboxFixture(string folder, TimeSpan? settle = null)
         {
             Folder = Path.Combine(folder, "inbox");
             var prefs = new MemoryPreferences();
             prefs.SetInt(CoinController.IsUserFirstSessionKey, 1);
             prefs.SetInt(CoinController.UserCoinAmountKey, 100);
             Host = new HeadlessHost(prefs, services: new Ninefold.Platform.Services { Push = null! });
-            Inbox = new DesktopPushInbox(Folder, Host.Log, () => Host.World.MainThread, watch: false, settle: TimeSpan.Zero);
+            Inbox = new DesktopPushInbox(Folder, Host.Log, () => Host.World.MainThread, watch: false, settle: settle ?? TimeSpan.Zero);
             Host.World.Services.Push = Inbox;
             Host.Load(world =>
             {
@@ -81,6 +81,42 @@ public sealed class DesktopStandInTests : IDisposable
         Assert.Equal(150, f.Coins.CoinAmount);
         Assert.Empty(Directory.GetFiles(f.Folder, "*", SearchOption.AllDirectories));
         Assert.Equal(0, f.Warnings);
+    }
+
+    // Hours, days or years ahead (a clock moved back) or just written: a file is taken at the first look that finds it
+    // as the last one did, and not while it still grows.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(2.0)]
+    [InlineData(48.0)]
+    [InlineData(24.0 * 365 * 10)]
+    public void A_file_stamped_in_the_future_or_just_now_is_taken_once_it_stops_changing(double hoursAhead)
+    {
+        var f = new InboxFixture(folder, settle: TimeSpan.FromHours(1));
+        string path = f.Drop("gift.json", """{"data": {"Coin": 5}}""");
+        DateTime stamp = DateTime.UtcNow.AddHours(hoursAhead);
+        File.SetLastWriteTimeUtc(path, stamp);
+
+        f.Deliver();
+        Assert.True(File.Exists(path), "taken at the first look");
+        File.AppendAllText(path, "   ");
+        File.SetLastWriteTimeUtc(path, stamp);
+        f.Deliver();
+        Assert.True(File.Exists(path), "taken while it grew");
+        f.Deliver();
+
+        Assert.False(File.Exists(path));
+        Assert.Equal(105, f.Coins.CoinAmount);
+    }
+
+    [Fact]
+    public void A_file_written_before_the_settling_time_is_taken_at_the_first_look()
+    {
+        var f = new InboxFixture(folder, settle: TimeSpan.FromHours(1));
+        string path = f.Drop("gift.json", """{"data": {"Coin": 5}}""");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-2));
+        f.Deliver();
+        Assert.Equal(105, f.Coins.CoinAmount);
     }
 
     public static TheoryData<string, byte[]> BadFiles => new()

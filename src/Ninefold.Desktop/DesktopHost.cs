@@ -130,6 +130,7 @@ public sealed class DesktopHost
             // The default data folder cannot be written: the game still runs, on what it could read, and says so.
             preferences.TurnWritingOff(unwritable);
         }
+        Instance?.FollowFolder(log);
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: cannot open a window (is there a display? try: xvfb-run -a ...)");

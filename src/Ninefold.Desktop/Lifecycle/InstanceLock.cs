@@ -8,14 +8,22 @@ namespace Ninefold.Desktop;
 /// under the other's next save. The lock is the system's (flock on Linux and macOS, an unshared handle on Windows),
 /// so any ending of the process, a kill included, lets it go. A second launch does not open the log or the store:
 /// it leaves a raise request beside the lock, which the running game answers by bringing its window to the front
-/// and removing the request, and exits.
+/// and removing the request, and exits. The lock follows its folder: a lock file removed while the game runs (the
+/// whole data folder with it) would let a second launch take a fresh one, so the holder looks every second and, when
+/// its file has lost its name, makes the folder and the file again and locks them before a second game can.
 /// </remarks>
 public sealed class InstanceLock : IDisposable
 {
     public const string LockFileName = "ninefold.lock";
     public const string RaiseFileName = "ninefold.raise";
 
-    private readonly FileStream? stream;
+    private static readonly TimeSpan FollowPeriod = TimeSpan.FromSeconds(1);
+
+    private readonly object gate = new();
+    private FileStream? stream;
+    private Timer? following;
+    private ILog? followLog;
+    private bool disposed;
     private FileSystemWatcher? watcher;
     private Task? listening;
     private volatile bool raiseAsked;
@@ -47,6 +55,71 @@ public sealed class InstanceLock : IDisposable
     /// <summary>Takes the folder for this process, making it if need be; see <see cref="IsHeld"/>, <see cref="IsBusy"/> and <see cref="Problem"/>.</summary>
     public static InstanceLock Acquire(string dataFolder)
     {
+        string? problem = TryLock(dataFolder, out FileStream? stream, out bool busy);
+        if (stream is null)
+        {
+            return new InstanceLock(dataFolder, null, busy, problem);
+        }
+        var instance = new InstanceLock(dataFolder, stream, false, null);
+        instance.Listen();
+        return instance;
+    }
+
+    /// <summary>From now on, looks every second whether the lock file is still there, and takes it again when not.</summary>
+    public void FollowFolder(ILog log)
+    {
+        lock (gate)
+        {
+            if (stream is null || following is not null || disposed)
+            {
+                return;
+            }
+            followLog = log;
+            following = new Timer(_ => Follow(), null, FollowPeriod, FollowPeriod);
+        }
+    }
+
+    /// <summary>Makes and locks the folder and its lock file again if they were removed; true while this process holds
+    /// them. Called every second once <see cref="FollowFolder"/> was, and by whoever wants to know at once.</summary>
+    public bool Follow()
+    {
+        string? said = null;
+        bool held;
+        lock (gate)
+        {
+            if (stream is null || disposed)
+            {
+                return false;
+            }
+            if (!SafeFile.IsRemoved(stream.SafeFileHandle))
+            {
+                return true;
+            }
+            string? problem = TryLock(Folder, out FileStream? fresh, out bool busy);
+            if (fresh is not null)
+            {
+                stream.Dispose();
+                stream = fresh;
+                RestartWatcher();
+                said = $"lock: {LockPath} was removed while the game ran; made it again and holding it";
+            }
+            else
+            {
+                // Keep the old handle: it still says the removed file was ours, and the next look tries again.
+                said = busy
+                    ? $"lock: {LockPath} was removed while the game ran, and another game took the folder"
+                    : $"lock: {LockPath} was removed while the game ran and cannot be made again ({problem})";
+            }
+            held = fresh is not null;
+        }
+        followLog?.Warning(said);
+        return held;
+    }
+
+    private static string? TryLock(string dataFolder, out FileStream? locked, out bool busy)
+    {
+        locked = null;
+        busy = false;
         string path = Path.Combine(dataFolder, LockFileName);
         try
         {
@@ -54,7 +127,7 @@ public sealed class InstanceLock : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return new InstanceLock(dataFolder, null, false, $"cannot create the data folder {dataFolder} ({ex.Message})");
+            return $"cannot create the data folder {dataFolder} ({ex.Message})";
         }
         FileKind kind = FileKinds.Of(path);
         if (kind is FileKind.Link or FileKind.Fifo or FileKind.Socket or FileKind.Device)
@@ -65,24 +138,22 @@ public sealed class InstanceLock : IDisposable
         }
         if (kind is not (FileKind.Missing or FileKind.Regular))
         {
-            return new InstanceLock(dataFolder, null, false, $"{path} is {FileKinds.Describe(kind)}, not a regular file; remove it");
+            return $"{path} is {FileKinds.Describe(kind)}, not a regular file; remove it";
         }
-        FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            locked = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return null;
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
         {
-            return new InstanceLock(dataFolder, null, true, null);
+            busy = true;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return new InstanceLock(dataFolder, null, false, $"cannot write in the data folder {dataFolder} ({ex.Message})");
+            return $"cannot write in the data folder {dataFolder} ({ex.Message})";
         }
-        var instance = new InstanceLock(dataFolder, stream, false, null);
-        instance.Listen();
-        return instance;
     }
 
     /// <summary>Asks the game that holds <paramref name="dataFolder"/> to come to the front; true when it answered in time.</summary>
@@ -134,10 +205,30 @@ public sealed class InstanceLock : IDisposable
 
     public void Dispose()
     {
+        Timer? timer;
+        lock (gate)
+        {
+            disposed = true;
+            timer = following;
+            following = null;
+        }
+        timer?.Dispose();
+        listening?.Wait();
+        lock (gate)
+        {
+            watcher?.Dispose();
+            watcher = null;
+            stream?.Dispose();
+        }
+    }
+
+    // The watcher of raise requests watched the folder that went; a new one watches the folder made again.
+    private void RestartWatcher()
+    {
         listening?.Wait();
         watcher?.Dispose();
         watcher = null;
-        stream?.Dispose();
+        listening = Task.Run(Watch);
     }
 
     private static bool IsHeldElsewhere(IOException ex) =>

@@ -29,6 +29,24 @@ public sealed class InstanceLockTests : IDisposable
         Assert.True(again.IsHeld);
     }
 
+    [Theory]
+    [InlineData("the folder")]
+    [InlineData("the lock file")]
+    public void The_lock_follows_its_folder_when_it_is_removed_under_the_holder(string removed)
+    {
+        using InstanceLock holder = InstanceLock.Acquire(folder);
+        Assert.True(holder.Follow());
+        if (removed == "the folder")
+            Directory.Delete(folder, recursive: true);
+        else
+            File.Delete(holder.LockPath);
+
+        Assert.True(holder.Follow());
+
+        using InstanceLock second = InstanceLock.Acquire(folder);
+        Assert.True(second.IsBusy, "a second game took the folder");
+    }
+
     [Fact]
     public async Task A_raise_request_is_seen_by_the_holder_and_answered_by_taking_it()
     {

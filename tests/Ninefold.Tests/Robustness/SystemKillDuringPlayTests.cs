@@ -167,6 +167,43 @@ public sealed class SystemKillDuringPlayTests : IDisposable
         Assert.Contains("logging to stderr only", game.Output);
     }
 
+    [PrivateDisplayFact]
+    public void A_data_folder_removed_under_a_running_game_is_made_and_locked_again_before_a_second_launch()
+    {
+        using var display = VirtualDisplay.Start(800, 1000);
+        using GameProcess first = StartPlaying(display);
+        string data = Path.GetDirectoryName(PreferencesPath)!;
+        Directory.Delete(data, recursive: true);
+        string lockPath = Path.Combine(data, InstanceLock.LockFileName);
+        for (int look = 0; look < 100 && !File.Exists(lockPath); look++)
+        {
+            Thread.Sleep(100);
+        }
+        Assert.True(File.Exists(lockPath), "the lock was not made again: " + first.Output);
+
+        using var second = GameProcess.Start(display.Name, folder, "--window", "540x960", "--frames", "10");
+        Assert.Equal(0, second.WaitForExit(Deadline));
+        Assert.Contains("already running with the data folder", second.Output);
+        Assert.Contains("brought to the front", second.Output);
+
+        first.Signal("TERM");
+        Assert.Equal(143, first.WaitForExit(Deadline));
+        Assert.Contains("was removed while the game ran; made it again and holding it", File.ReadAllText(LogPath));
+        AssertGameSaved();
+        Assert.True(StoredCoins() >= 4321, "the coins were lost with the folder");
+    }
+
+    [PrivateDisplayFact]
+    public void Pictures_that_pass_the_file_size_limit_cost_one_log_line_and_the_game_plays_on()
+    {
+        using var display = VirtualDisplay.Start(800, 1000);
+        using var game = GameProcess.StartWithFileSizeLimit(display.Name, folder, 16, "--window", "540x960", "--ads", "none", "--frames", "60");
+        Assert.True(game.WaitForExit(Deadline) == 0, "the game did not end well: " + game.Output);
+        string log = File.ReadAllText(LogPath);
+        Assert.Single(log.Split('\n'), l => l.Contains("pictures: cannot keep painted pictures", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "state", "pictures"), "*.tmp"));
+    }
+
     public static TheoryData<string> Kinds => SpecialFiles.Kinds;
 
     [PrivateDisplayTheory]
@@ -182,6 +219,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
             Path.Combine("state", "inbox", ".claimed"),
             Path.Combine("data", "preferences.json"),
             Path.Combine("data", "preferences.json.bak"),
+            Path.Combine("state", "pictures"),
         };
         // A folder where the lock belongs is refused with exit 2 (the in-process table covers it).
         if (kind != SpecialFiles.Folder)

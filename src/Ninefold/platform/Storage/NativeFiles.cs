@@ -15,9 +15,12 @@ internal static partial class NativeFiles
     private const int AtNoFollow = 0x100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const uint StatxLinkCount = 0x4;
+    private const int StatxLinkCountOffset = 16;
     private const int StatxModeOffset = 28;
     // The 64-bit-inode struct stat of macOS (the only one on Apple silicon): st_mode follows a 4-byte st_dev.
     private const int MacStatModeOffset = 4;
+    private const int MacStatLinkCountOffset = 6;
     private const int StatBufferSize = 512;
 
     private static readonly bool IsLinux = OperatingSystem.IsLinux();
@@ -104,6 +107,35 @@ internal static partial class NativeFiles
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {
             // An old C library: the bounded, non-blocking read is still safe, only less precise.
+            return -1;
+        }
+        finally
+        {
+            if (added)
+                handle.DangerousRelease();
+            Marshal.FreeCoTaskMem(empty);
+            Marshal.FreeHGlobal(buffer);
+        }
+    }
+
+    /// <summary>How many names an open file still has (0 once it was removed, its folder with it), or -1 when it cannot
+    /// be learnt.</summary>
+    public static int LinkCountOf(SafeFileHandle handle)
+    {
+        nint buffer = Marshal.AllocHGlobal(StatBufferSize);
+        nint empty = Marshal.StringToCoTaskMemUTF8("");
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            int fd = (int)handle.DangerousGetHandle();
+            if (IsLinux)
+                return Statx(fd, empty, AtEmptyPath, StatxLinkCount, buffer) == 0 ? Marshal.ReadInt32(buffer, StatxLinkCountOffset) : -1;
+            int result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? FStatIno64(fd, buffer) : FStat(fd, buffer);
+            return result == 0 ? (ushort)Marshal.ReadInt16(buffer, MacStatLinkCountOffset) : -1;
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
             return -1;
         }
         finally

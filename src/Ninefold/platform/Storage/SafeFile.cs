@@ -131,6 +131,10 @@ public static class SafeFile
         throw new IOException($"{folder} is {FileKinds.Describe(kind)}, not a folder of the game's own");
     }
 
+    /// <summary>Whether an open file has lost its last name (it, or its folder, was removed); false where that cannot be
+    /// learnt.</summary>
+    public static bool IsRemoved(SafeFileHandle handle) => NativeFiles.Supported && NativeFiles.LinkCountOf(handle) == 0;
+
     private static void RefuseUnlessRegular(SafeFileHandle handle, string path)
     {
         FileKind kind = KindOf(handle);

@@ -46,6 +46,7 @@ public static class DisplayRunner
         {
             info.ArgumentList.Add(argument);
         }
+        DefaultSignals.Apply(info);
         return Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
     }
 

@@ -49,6 +49,7 @@ internal sealed class GameWindow : IDisposable
         {
             info.ArgumentList.Add(flag);
         }
+        DefaultSignals.Apply(info);
         process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
         process.ErrorDataReceived += (_, e) => Append(errors, e.Data);

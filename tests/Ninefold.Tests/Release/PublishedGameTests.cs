@@ -146,6 +146,7 @@ public sealed class PublishedGameTests : IDisposable
         {
             info.ArgumentList.Add(argument);
         }
+        DefaultSignals.Apply(info);
         using Process process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();

@@ -98,6 +98,7 @@ internal sealed class GameProcess : IDisposable
         {
             info.ArgumentList.Add(argument);
         }
+        DefaultSignals.Apply(info);
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("could not start the game"));
     }
 

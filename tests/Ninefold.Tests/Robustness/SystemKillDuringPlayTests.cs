@@ -47,6 +47,7 @@ public sealed class SystemKillDuringPlayTests : IDisposable
     [InlineData("HUP", 1)]
     public void A_signal_during_play_saves_the_game_says_why_and_exits_with_its_code(string signal, int number)
     {
+        Assert.True(DefaultSignals.Problem is null, DefaultSignals.Problem);
         using var display = VirtualDisplay.Start(800, 1000);
         using GameProcess game = StartPlaying(display);
         game.Signal(signal);

@@ -51,21 +51,31 @@ public sealed class FontSet : IFontPicker, IDisposable
         _ => new(RegularFile, BoldFile, "NotoSansCJKjp-Bold-Subset.ttf"),
     };
 
-    /// <summary>Parts <paramref name="codepoints"/> into those the font holds (all of them when what it holds is
-    /// unknown) and those it lacks.</summary>
-    public static (int[] Own, int[] Lacking) Split(int[] codepoints, HashSet<int>? holds)
+    /// <summary>Which of <paramref name="codepoints"/> come from the font at <paramref name="path"/> and which from
+    /// the one at <paramref name="otherPath"/>: each from the first that holds it. One neither holds stays with the
+    /// first and is drawn as its question mark; a font whose map cannot be read is taken to hold everything.</summary>
+    public static (int[] Own, int[] FromOther) Plan(int[] codepoints, string path, string? otherPath)
     {
+        HashSet<int>? holds = FontCharacters.TryOf(path);
+        HashSet<int>? otherHolds = otherPath is null ? null : FontCharacters.TryOf(otherPath);
         if (holds is null)
         {
             return (codepoints, []);
         }
         var own = new List<int>(codepoints.Length);
-        var lacking = new List<int>();
+        var fromOther = new List<int>();
         foreach (int c in codepoints)
         {
-            (holds.Contains(c) ? own : lacking).Add(c);
+            if (holds.Contains(c))
+            {
+                own.Add(c);
+            }
+            else if (otherHolds is not null && otherHolds.Contains(c))
+            {
+                fromOther.Add(c);
+            }
         }
-        return ([.. own], [.. lacking]);
+        return ([.. own], [.. fromOther]);
     }
 
     /// <summary>Draws from now on in the language's font with its letters, <paramref name="glyphs"/> being every
@@ -123,7 +133,7 @@ public sealed class FontSet : IFontPicker, IDisposable
         private readonly GlyphFont?[] loaded = new GlyphFont?[Ladder.Length];
         private readonly bool[] whole = new bool[Ladder.Length];
         private GlyphFont? builtIn;
-        private (int[] Own, int[] Lacking)? split;
+        private (int[] Own, int[] FromOther)? split;
 
         public Weight(string path, string? otherPath, int[] codepoints, ILog log)
         {
@@ -157,8 +167,8 @@ public sealed class FontSet : IFontPicker, IDisposable
                 // A letter beyond ASCII: this size is built again with all of them, once.
                 whole[index] = true;
                 // What the file holds is read once, the first time a size needs more than ASCII.
-                split ??= otherPath is null ? (codepoints, []) : Split(codepoints, FontCharacters.TryOf(path));
-                GlyphFont all = Load(index, split.Value.Own, split.Value.Lacking);
+                split ??= Plan(codepoints, path, otherPath);
+                GlyphFont all = Load(index, split.Value.Own, split.Value.FromOther);
                 if (!ReferenceEquals(all, font))
                 {
                     Unload(font);

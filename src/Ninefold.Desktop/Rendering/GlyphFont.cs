@@ -60,7 +60,7 @@ public sealed class GlyphFont
 
     /// <summary>The horizontal advance of one character at a font size in canvas pixels.</summary>
     public float Advance(int codepoint, float fontSize) =>
-        Fallback is not null && !Has(codepoint) ? Fallback.Advance(codepoint, fontSize) : Find(codepoint).Advance * (fontSize / BaseSize);
+        Fallback is not null && !Has(codepoint) && Fallback.Has(codepoint) ? Fallback.Advance(codepoint, fontSize) : Find(codepoint).Advance * (fontSize / BaseSize);
 
     /// <summary>Whether this font itself holds the character.</summary>
     public bool Has(int codepoint) => codepoint is >= 0 and < 256 ? latin[codepoint].Known : others.ContainsKey(codepoint);
@@ -72,7 +72,7 @@ public sealed class GlyphFont
         {
             return;
         }
-        if (Fallback is not null && !Has(codepoint))
+        if (Fallback is not null && !Has(codepoint) && Fallback.Has(codepoint))
         {
             Fallback.Draw(codepoint, position, fontSize, tint);
             return;

@@ -27,7 +27,7 @@ public sealed class MeasuringFonts : IFontPicker
         if (!loaded.TryGetValue((isBold, size), out GlyphFont? font))
         {
             string path = isBold ? boldPath : regularPath;
-            (int[] own, int[] lacking) = otherPath is null ? (codepoints, []) : FontSet.Split(codepoints, FontCharacters.Of(path));
+            (int[] own, int[] lacking) = FontSet.Plan(codepoints, path, otherPath);
             font = FontAtlas.LoadMetrics(path, size, own) ?? throw new FileNotFoundException($"cannot read {path}", path);
             if (lacking.Length > 0 && otherPath is not null)
             {

@@ -84,12 +84,13 @@ public sealed class FontSet : IFontPicker, IDisposable
     {
         FontFiles files = FilesFor(languageCode);
         int[] codepoints = Codepoints(glyphs);
-        retiredLoads += regular.Loads + bold.Loads + 1;
+        retiredLoads = Generation + 1;
         regular.Dispose();
         bold.Dispose();
         string? other = files.Fallback is null ? null : Path.Combine(folder, files.Fallback);
         regular = new Weight(Path.Combine(folder, files.Regular), other, codepoints, log);
-        bold = new Weight(Path.Combine(folder, files.Bold), other, codepoints, log);
+        // One file for both weights (the CJK cuts) is one set of atlases.
+        bold = files.Bold == files.Regular ? regular : new Weight(Path.Combine(folder, files.Bold), other, codepoints, log);
         LanguageCode = languageCode;
     }
 
@@ -115,7 +116,7 @@ public sealed class FontSet : IFontPicker, IDisposable
 
     /// <summary>Grows whenever a font size is built or built again, or the language changes, which may change how
     /// text already shown looks.</summary>
-    public int Generation => retiredLoads + regular.Loads + bold.Loads;
+    public int Generation => retiredLoads + regular.Loads + (ReferenceEquals(bold, regular) ? 0 : bold.Loads);
 
     public void Dispose()
     {
@@ -158,24 +159,24 @@ public sealed class FontSet : IFontPicker, IDisposable
             }
             int index = LadderIndex(pixelSize);
             GlyphFont? font = loaded[index];
-            if (font is null)
+            if (whole[index] || (font is not null && IsAscii(text)))
             {
-                font = loaded[index] = Load(index, Ascii, []);
+                return font!;
             }
-            if (!whole[index] && builtIn is null && !IsAscii(text))
+            if (font is null && IsAscii(text))
             {
-                // A letter beyond ASCII: this size is built again with all of them, once.
-                whole[index] = true;
-                // What the file holds is read once, the first time a size needs more than ASCII.
-                split ??= Plan(codepoints, path, otherPath);
-                GlyphFont all = Load(index, split.Value.Own, split.Value.FromOther);
-                if (!ReferenceEquals(all, font))
-                {
-                    Unload(font);
-                }
-                font = loaded[index] = all;
+                return loaded[index] = Load(index, Ascii, []);
             }
-            return font;
+            // A letter beyond ASCII: this size is built (again) with all of the language's, once. What the file
+            // holds is read the first time a size needs that.
+            whole[index] = true;
+            split ??= Plan(codepoints, path, otherPath);
+            GlyphFont all = Load(index, split.Value.Own, split.Value.FromOther);
+            if (font is not null && !ReferenceEquals(all, font))
+            {
+                Unload(font);
+            }
+            return loaded[index] = all;
         }
 
         private static bool IsAscii(string text)

@@ -172,6 +172,7 @@ public sealed class DesktopHost
                 {
                     buildScene(world);
                 }
+                FontLanguage.Follow(world, fonts);
                 // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off. It learns the
                 // monitor's rate once the first frame is shown.
                 pacer = new FramePacer(world.TargetFrameRate, 0);

@@ -42,12 +42,12 @@ public sealed class FontSet : IFontPicker, IDisposable
 
     /// <summary>The font files a language is drawn from: each weight's, and the one for the characters they lack.</summary>
     /// <remarks>Every language lists the languages by their own names, so a Latin font still shows a few Japanese,
-    /// Chinese and Korean characters; the CJK cuts hold every language's name themselves.</remarks>
+    /// Chinese and Korean characters, and a CJK font a few Cyrillic letters it lacks (the ї of Ukrainian).</remarks>
     public static FontFiles FilesFor(string languageCode) => languageCode switch
     {
-        "ja" => new("NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Bold-Subset.ttf", null),
-        "zh-Hans" => new("NotoSansCJKsc-Bold-Subset.ttf", "NotoSansCJKsc-Bold-Subset.ttf", null),
-        "ko" => new("NotoSansCJKkr-Bold-Subset.ttf", "NotoSansCJKkr-Bold-Subset.ttf", null),
+        "ja" => new("NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Bold-Subset.ttf", RegularFile),
+        "zh-Hans" => new("NotoSansCJKsc-Bold-Subset.ttf", "NotoSansCJKsc-Bold-Subset.ttf", RegularFile),
+        "ko" => new("NotoSansCJKkr-Bold-Subset.ttf", "NotoSansCJKkr-Bold-Subset.ttf", RegularFile),
         _ => new(RegularFile, BoldFile, "NotoSansCJKjp-Bold-Subset.ttf"),
     };
 

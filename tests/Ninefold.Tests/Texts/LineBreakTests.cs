@@ -7,7 +7,7 @@ namespace Ninefold.Tests.Texts;
 public sealed class LineBreakTests
 {
     private const float Size = 30f;
-    private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+    private static readonly string Fonts = ShippedLanguages.Fonts;
 
     public static TheoryData<string, string> Sentences() => new()
     {

@@ -1,8 +1,9 @@
-using System.Numerics;
 using System.Text;
+using System.Numerics;
 using Ninefold.Desktop.Rendering;
 using Ninefold.Platform;
 using Ninefold.Scene;
+using Ninefold.Texts;
 
 namespace Ninefold.Tests.Texts;
 
@@ -12,53 +13,77 @@ public sealed class ScreenFitTests
 {
     // A line's box may meet its neighbour's edge; more than this is a text spilling over.
     private const float Slack = 1f;
-    private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    public static TheoryData<string> Languages() => [.. Catalogues.Languages()];
+    public static TheoryData<string> Languages() => ShippedLanguages.Codes();
+
+    /// <summary>Labels that show one message at a time, set while the game runs: each message is tried in its label.</summary>
+    private static readonly (string Label, Message[] Messages)[] Alternatives =
+    [
+        ("TextDirectionInfoLabel", [Catalogue.TutorialPlace, Catalogue.TutorialRotatePlace, Catalogue.TutorialPlaceRotateAlign,
+            Catalogue.TutorialLine, Catalogue.TutorialContinue, Catalogue.TutorialNoMoves, Catalogue.TutorialGoodLuck]),
+        ("TextExclamation", [Catalogue.HintMatch, Catalogue.HintCrowded]),
+        ("TextMessage", [Catalogue.ToastNoNetwork, Catalogue.ToastSavingOff]),
+        ("VideoCaption", [Catalogue.VideoCaption, Catalogue.VideoFailed]),
+    ];
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_stays_inside_its_box_and_clear_of_its_neighbours(string languageCode)
     {
-        var prefs = new MemoryPreferences();
-        var host = new HeadlessHost(prefs, seed: 3).Load(GameScene.Build);
+        var host = new HeadlessHost(new MemoryPreferences(), seed: 3).Load(GameScene.Build);
         host.Step();
-        var fonts = new MeasuringFonts(Fonts, languageCode, string.Concat(Catalogues.Texts(languageCode)));
+        Localisation localisation = ShippedLanguages.Speak(host.World, languageCode);
+        host.Step();
+        var fonts = new MeasuringFonts(ShippedLanguages.Fonts, languageCode, localisation.Glyphs);
         var fitter = new LabelFitter(fonts);
-        var faults = new StringBuilder();
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
         foreach (GameObject root in host.World.Roots)
         {
-            if (root.GetComponent<Canvas>() is null)
+            if (root.GetComponent<Canvas>() is not null)
+            {
+                Check(root, fonts, fitter, faults);
+            }
+        }
+        foreach ((string name, Message[] messages) in Alternatives)
+        {
+            TextLabel label = host.World.FindByName(name)?.GetComponent<TextLabel>() ?? throw new InvalidOperationException("no label " + name);
+            foreach (Message message in messages)
+            {
+                label.Show(message);
+                Check(RootOf(label.Transform), fonts, fitter, faults);
+            }
+        }
+        Assert.True(faults.Count == 0, $"{languageCode}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>Every text of one screen against its box, and against the other texts shown with it.</summary>
+    private static void Check(GameObject root, IFontPicker fonts, LabelFitter fitter, SortedSet<string> faults)
+    {
+        var laidOut = new List<(TextLabel Label, Vector4 Lines, string Shown)>();
+        var labels = new List<TextLabel>();
+        root.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (TextLabel label in labels)
+        {
+            if (LaidOut(label, fonts, fitter) is not (Vector4 box, Vector4 lines))
             {
                 continue;
             }
-            var laidOut = new List<(TextLabel Label, Vector4 Lines, string Shown)>();
-            var labels = new List<TextLabel>();
-            root.GetComponentsInChildren(labels, includeInactive: true);
-            foreach (TextLabel label in labels)
+            if (lines.X < box.X - Slack || lines.Z > box.X + box.Z + Slack || lines.Y < box.Y - Slack || lines.W > box.Y + box.W + Slack)
             {
-                if (LaidOut(label, fonts, fitter) is not (Vector4 box, Vector4 lines))
-                {
-                    continue;
-                }
-                if (lines.X < box.X - Slack || lines.Z > box.X + box.Z + Slack || lines.Y < box.Y - Slack || lines.W > box.Y + box.W + Slack)
-                {
-                    faults.AppendLine($"{label.GameObject.Name} \"{label.Text}\": its lines {Show(lines)} leave its box {Show(box with { Z = box.X + box.Z, W = box.Y + box.W })}");
-                }
-                laidOut.Add((label, lines, Togglers(label, root)));
+                faults.Add($"{label.GameObject.Name} \"{label.Text}\": its lines {Show(lines)} leave its box {Show(box with { Z = box.X + box.Z, W = box.Y + box.W })}");
             }
-            for (int a = 0; a < laidOut.Count; a++)
+            laidOut.Add((label, lines, Togglers(label, root)));
+        }
+        for (int a = 0; a < laidOut.Count; a++)
+        {
+            for (int b = a + 1; b < laidOut.Count; b++)
             {
-                for (int b = a + 1; b < laidOut.Count; b++)
+                if (laidOut[a].Shown == laidOut[b].Shown && Overlap(laidOut[a].Lines, laidOut[b].Lines))
                 {
-                    if (laidOut[a].Shown == laidOut[b].Shown && Overlap(laidOut[a].Lines, laidOut[b].Lines))
-                    {
-                        faults.AppendLine($"{laidOut[a].Label.GameObject.Name} \"{laidOut[a].Label.Text}\" overlaps {laidOut[b].Label.GameObject.Name} \"{laidOut[b].Label.Text}\"");
-                    }
+                    faults.Add($"{laidOut[a].Label.GameObject.Name} \"{laidOut[a].Label.Text}\" overlaps {laidOut[b].Label.GameObject.Name} \"{laidOut[b].Label.Text}\"");
                 }
             }
         }
-        Assert.True(faults.Length == 0, $"{languageCode}:\n{faults}");
     }
 
     /// <summary>The label's box and its lines' box on the canvas (left, top, right, bottom; y down), as the renderer
@@ -96,6 +121,8 @@ public sealed class ScreenFitTests
         }
         return names.ToString();
     }
+
+    private static GameObject RootOf(Transform t) => t.Parent is null ? t.GameObject : RootOf(t.Parent);
 
     private static bool Overlap(Vector4 a, Vector4 b) =>
         MathF.Min(a.Z, b.Z) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.W, b.W) - MathF.Max(a.Y, b.Y) > Slack;

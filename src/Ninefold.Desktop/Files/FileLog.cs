@@ -40,9 +40,10 @@ public sealed partial class FileLog : ILog, IDisposable
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(path);
+            // The state folder itself may be a link: where the game keeps its files is the player's to choose.
             if (!string.IsNullOrEmpty(folder))
             {
-                SafeFile.EnsureFolder(folder);
+                Directory.CreateDirectory(folder);
             }
             Open(rollOver: FileKinds.Of(path) == FileKind.Regular && new FileInfo(path).Length > rollOverBytes);
         }

@@ -127,13 +127,40 @@ public sealed class PictureCache(string folder, ILog log)
         {
             FileKind kind = FileKinds.Of(Folder);
             state = kind is FileKind.Directory or FileKind.Missing ? 1 : 2;
-            if (Interlocked.CompareExchange(ref folderState, state, 0) == 0 && state == 2)
+            if (Interlocked.CompareExchange(ref folderState, state, 0) == 0)
             {
-                Interlocked.Exchange(ref cannotWrite, 1);
-                log.Warning($"pictures: {Folder} is {FileKinds.Describe(kind)}, not a folder of the game's own; painted pictures are not kept");
+                if (state == 2)
+                {
+                    Interlocked.Exchange(ref cannotWrite, 1);
+                    log.Warning($"pictures: {Folder} is {FileKinds.Describe(kind)}, not a folder of the game's own; painted pictures are not kept");
+                }
+                else if (kind == FileKind.Directory)
+                {
+                    DeleteUnfinishedWrites();
+                }
             }
         }
         return Volatile.Read(ref folderState) == 1;
+    }
+
+    // A temp file is only left by a launch that ended in the middle of a write; this launch's own are never touched.
+    private void DeleteUnfinishedWrites()
+    {
+        string ours = $".{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}-";
+        try
+        {
+            foreach (string temp in Directory.EnumerateFiles(Folder, "*.pic.*.tmp"))
+            {
+                if (!temp.Contains(ours, StringComparison.Ordinal) && FileKinds.Of(temp) is not (FileKind.Directory or FileKind.Missing))
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: a leftover is never read.
+        }
     }
 
     private static void TryDelete(string path)

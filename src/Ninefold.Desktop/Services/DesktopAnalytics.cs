@@ -74,9 +74,10 @@ public sealed class DesktopAnalytics : IAnalytics
             lock (gate)
             {
                 string? folder = Path.GetDirectoryName(FilePath);
+                // The state folder itself may be a link: where the game keeps its files is the player's to choose.
                 if (!string.IsNullOrEmpty(folder))
                 {
-                    SafeFile.EnsureFolder(folder);
+                    Directory.CreateDirectory(folder);
                 }
                 // Refused, never followed nor waited on: a link, a FIFO (which would wait for a reader, on the main
                 // thread) or a device at the file's name.

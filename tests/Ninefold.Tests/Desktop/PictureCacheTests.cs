@@ -31,11 +31,17 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void A_written_picture_reads_back_byte_for_byte_and_a_missing_one_quietly_reads_as_none()
     {
+        // What a launch that died in the middle of a write left behind goes at the first look.
+        Directory.CreateDirectory(folder);
+        string leftover = Path.Combine(folder, "bubble-256.pic.1-0badcafe.tmp");
+        File.WriteAllText(leftover, "half a picture");
         var cache = new PictureCache(folder, log);
         Assert.False(cache.TryRead(coin, buffer, out _));
+        Assert.False(File.Exists(leftover));
         cache.Write(coin, painted);
         Assert.True(new PictureCache(folder, log).TryRead(coin, buffer, out int offset));
         Assert.Equal(painted, buffer.AsSpan(offset).ToArray());
+        Assert.Single(Directory.GetFiles(folder));
         Assert.Empty(log.Lines);
     }
 

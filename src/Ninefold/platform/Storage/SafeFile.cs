@@ -114,8 +114,10 @@ public static class SafeFile
     public static string TempPathFor(string path) =>
         string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp");
 
-    /// <summary>Makes sure a folder of the game's own is a real folder, creating it when missing; throws
-    /// <see cref="IOException"/> when a link (or anything else) stands there, so nothing is written wherever it points.</summary>
+    /// <summary>Makes sure a folder the game makes for itself (pictures, screenshots) is a real folder, creating it when
+    /// missing; throws <see cref="IOException"/> when a link (or anything else) stands there, so nothing is written
+    /// wherever it points. The data, state and configuration folders themselves may be links: where the game keeps its
+    /// files is the player's to choose, as with --data-dir.</summary>
     public static void EnsureFolder(string folder)
     {
         FileKind kind = FileKinds.Of(folder);

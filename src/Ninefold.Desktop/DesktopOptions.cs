@@ -20,6 +20,8 @@ public sealed class DesktopOptions
           --ads MODE          rewarded videos: ready, none, fail or skip (default ready)
           --fullscreen        start in borderless fullscreen
           --window WxH        start with a window of W by H pixels
+          --language CODE     show the game in this language for this run only: en, de, fr,
+                              es, it, pt-BR, nl, pl, tr, ru, uk, ja, zh-Hans or ko
           --bench             print the time to the first drawn frame and the managed
                               bytes allocated per steady frame
 
@@ -57,6 +59,9 @@ public sealed class DesktopOptions
     public int? WindowHeight { get; private set; }
 
     public bool Bench { get; private set; }
+
+    /// <summary>The language for this run (one of the game's codes), over the stored choice and the system's.</summary>
+    public string? Language { get; private set; }
 
     /// <summary>Draws through a canvas texture copied to the window, as the game once did: the reference the direct drawing is checked against (not in the help).</summary>
     public bool DrawViaTexture { get; private set; }
@@ -121,7 +126,7 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
         }
 
-        if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--ads" or "--window"))
+        if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--ads" or "--window" or "--language"))
         {
             return $"unknown option '{flag}'";
         }
@@ -137,6 +142,13 @@ public sealed class DesktopOptions
 
         switch (flag)
         {
+            case "--language":
+                if (Texts.Languages.Find(value) is not Texts.Language language)
+                {
+                    return $"--language takes one of {string.Join(", ", Texts.Languages.All.Select(l => l.Code))}, not '{value}'";
+                }
+                Language = language.Code;
+                return null;
             case "--data-dir":
                 if (value.Trim().Length == 0)
                 {

@@ -18,6 +18,7 @@ public static class DesktopServices
         var network = new DesktopNetworkReachability(context.Options.Offline, context.Log);
         owned.Add(network);
         services.Network = network;
+        services.Language = new DesktopSystemLanguage(context.Os, context.Options.Language, context.Log);
         services.AppInfo = new DesktopAppInfo(ServiceConfig.Get(context.Configuration, ServiceConfig.PackageIdKey));
 
         // The stand-ins for analytics, push notifications, attribution and the social SDK read the configuration set above.

@@ -237,14 +237,16 @@ public static partial class GameScene
 
     private static void BuildInfoScreens(World world, ControllerUI ui, ThemePalette p)
     {
-        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", Catalogue.SettingsTitle, new Vector2(600f, 792f), p);
-        // The card's ground is see-through: it sits below the menu's title rather than over it.
-        settingsPanel.RectTransform.AnchoredPosition = new Vector2(0f, -106f);
-        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, Catalogue.SettingsTheme, 196f, Pictures.IconThemeDay, Catalogue.SwitchDay, p);
-        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, Catalogue.SettingsColorBlind, 76f, Pictures.IconColorBlindOff, Catalogue.SwitchOff, p);
-        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, Catalogue.SettingsSound, -44f, Pictures.IconSoundOn, Catalogue.SwitchOn, p);
+        (GameObject settings, Image settingsPanel) = InfoScreen(world, "SettingsCanvas", Catalogue.SettingsTitle, new Vector2(600f, 872f), p);
+        // The card's ground is see-through: it sits below the menu's title rather than over it, its top where the
+        // title's foot is, and it reaches down towards the links.
+        settingsPanel.RectTransform.AnchoredPosition = new Vector2(0f, -146f);
+        SettingsRow(world, settingsPanel.GameObject, ThemeSwitchName, Catalogue.SettingsTheme, 236f, Pictures.IconThemeDay, Catalogue.SwitchDay, p);
+        SettingsRow(world, settingsPanel.GameObject, ColorBlindSwitchName, Catalogue.SettingsColorBlind, 124f, Pictures.IconColorBlindOff, Catalogue.SwitchOff, p);
+        SettingsRow(world, settingsPanel.GameObject, SoundSwitchName, Catalogue.SettingsSound, 12f, Pictures.IconSoundOn, Catalogue.SwitchOn, p);
         BuildMoreSettingsRows(world, settingsPanel.GameObject, p);
         ui.SettingsCanvas = settings;
+        ui.LanguageList = BuildLanguageList(world, p);
 
         (GameObject about, Image aboutPanel) = InfoScreen(world, "AboutCanvas", Catalogue.AboutTitle, new Vector2(600f, 620f), p);
         GameObject aboutCard = aboutPanel.GameObject;

@@ -74,6 +74,9 @@ public sealed class ControllerUI : Component
 
     public GameObject? SettingsCanvas { get; set; }
 
+    /// <summary>The list of languages, opened from Settings and over it.</summary>
+    public GameObject? LanguageList { get; set; }
+
     public GameObject? AboutCanvas { get; set; }
 
     public GameObject? HowToPlayCanvas { get; set; }
@@ -346,7 +349,7 @@ public sealed class ControllerUI : Component
     /// <summary>The back key: closes the screen on top, else the start-over box, else pauses a game in play; it never quits.</summary>
     public void BackRequestHandler()
     {
-        if (CloseIfShown(Shop) || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
+        if (CloseIfShown(Shop) || CloseIfShown(LanguageList) || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
             || CloseIfShown(WrapperResetProcess))
         {
             return;

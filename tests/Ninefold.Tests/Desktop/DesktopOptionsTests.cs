@@ -8,7 +8,7 @@ public sealed class DesktopOptionsTests
     public void EveryFlagIsRead()
     {
         DesktopOptions options = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/nf", "--frames", "120", "--screenshot=/tmp/s.png", "--seed", "-7", "--offline", "--ads", "SKIP", "--fullscreen", "--window", "600x1000", "--bench", "--autoplay"]);
+            ["--data-dir", "/tmp/nf", "--frames", "120", "--screenshot=/tmp/s.png", "--seed", "-7", "--offline", "--ads", "SKIP", "--fullscreen", "--window", "600x1000", "--bench", "--autoplay", "--language", "PT-br"]);
 
         Assert.Null(options.Error);
         Assert.Equal("/tmp/nf", options.DataDir);
@@ -18,6 +18,7 @@ public sealed class DesktopOptionsTests
         Assert.True(options.Offline && options.Fullscreen && options.Bench && options.Autoplay);
         Assert.Equal(AdsMode.Skip, options.Ads);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("pt-BR", options.Language);
     }
 
     [Fact]
@@ -44,6 +45,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--window 600x-5", "WIDTHxHEIGHT")]
     [InlineData("--offline=yes", "takes no value")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--language pt_PT", "--language takes one of en, de, fr")]
+    [InlineData("--language", "--language needs a value")]
     [InlineData("game.exe", "unknown option 'game.exe'")]
     public void ABadCommandLineIsExplained(string commandLine, string expected)
     {

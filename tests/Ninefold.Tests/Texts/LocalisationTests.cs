@@ -25,8 +25,10 @@ public class LocalisationTests
 
     private static List<TextLabel> Labels(World world) => [.. world.All<TextLabel>().Cast<TextLabel>()];
 
+    // The game's name, the combo's "x3" and each language's own name are the same in every language.
     private static bool IsName(string text) =>
-        text is "Ninefold" or "N I N E F O L D" || (text.Length > 1 && text[0] == 'x' && text[1..].All(char.IsAsciiDigit));
+        text is "Ninefold" or "N I N E F O L D" || (text.Length > 1 && text[0] == 'x' && text[1..].All(char.IsAsciiDigit))
+        || Languages.All.Any(l => l.OwnName == text);
 
     [Fact]
     public void A_switch_rewrites_every_label_at_once_with_the_open_screen_and_the_tutorial_step()
@@ -59,6 +61,47 @@ public class LocalisationTests
         localisation.Choose("en");
         Assert.DoesNotContain(Labels(host.World), l => l.Text.Contains(PseudoTranslation.Open, StringComparison.Ordinal));
         Assert.Equal("en", prefs.GetString(Localisation.LanguageKey));
+    }
+
+    [Fact]
+    public void Settings_opens_the_list_by_pointer_and_keys_and_a_choice_shows_at_once()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("TotorialMode", "Off");
+        var texts = new PseudoTranslation().With("de").With("fr");
+        HeadlessHost host = Load(prefs, texts);
+        host.Step(30);
+        ControllerUI ui = host.World.FindFirst<ControllerUI>()!;
+        ControllerLanguage language = host.World.FindFirst<ControllerLanguage>()!;
+        host.Tap(ui.ButtonSettings!.GameObject);
+        host.Step(10);
+        Assert.Equal("English", language.StateText!.Text);
+
+        host.Tap(language.ButtonLanguage!.GameObject);
+        host.Step(5);
+        Assert.True(language.LanguageList!.ActiveInHierarchy);
+        // The ring starts on the language in force; the keys walk the list as the pointer does.
+        ControllerKeyboardFocus focus = host.World.FindFirst<ControllerKeyboardFocus>()!;
+        focus.Refresh();
+        Assert.Same(language.LanguageButtons[0], focus.Focused);
+        host.Key(InputAction.Down);
+        host.Step();
+        host.Key(InputAction.Confirm);
+        host.Step(3);
+        Assert.Equal(("de", "Deutsch"), (Of(host).LanguageCode, language.StateText.Text));
+        Assert.Equal("«Language»", host.World.FindByName(GameScene.LanguageListName + "Title")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(language.LanguageButtons[1].RectTransform.AnchoredPosition + language.MarkOffset, language.CurrentMark!.AnchoredPosition);
+
+        host.Tap(language.LanguageButtons[2].GameObject);
+        host.Step(2);
+        Assert.Equal(("fr", "Français"), (Of(host).LanguageCode, language.StateText.Text));
+
+        // Back closes the list first, and Settings stays up in the new language.
+        host.Key(InputAction.Back);
+        host.Step(3);
+        Assert.False(language.LanguageList.ActiveInHierarchy);
+        Assert.True(ui.SettingsCanvas!.ActiveInHierarchy);
+        Assert.Equal("fr", prefs.GetString(Localisation.LanguageKey));
     }
 
     public static TheoryData<string, string?, object?, string[], string, int> StartChoices => new()

@@ -48,6 +48,7 @@ public sealed class DesktopHost
     private bool pauseSent;
     private readonly KeyPresses presses = new(new RaylibKeyboard());
     private readonly DesktopKeys keys;
+    private readonly SystemKeyLetters keyLetters;
 
     // When the canvas of the current frame was finished, for the --bench figures; the present that follows waits for the frame rate.
     private long drawEndTime;
@@ -60,6 +61,8 @@ public sealed class DesktopHost
         quitSave = new QuitSave(log);
         windowKeeper = new WindowKeeper(log);
         keys = new DesktopKeys(presses);
+        keyLetters = new SystemKeyLetters(DesktopFolders.CurrentOs);
+        presses.Letters = new LetterShortcuts(keyLetters);
         if (folders.Note is not null)
         {
             log.Warning(folders.Note);
@@ -92,6 +95,7 @@ public sealed class DesktopHost
         finally
         {
             signals.Dispose();
+            keyLetters.Dispose();
             log.Dispose();
         }
     }

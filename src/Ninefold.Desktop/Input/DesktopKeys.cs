@@ -5,7 +5,8 @@ namespace Ninefold.Desktop;
 
 /// <summary>Keys and gamepads become the game's actions; the wheel becomes notches.</summary>
 /// <remarks>
-/// Only the keys listed here do anything, so an unknown key is ignored. Arrows and the stick repeat while held, as
+/// Only the keys listed here do anything, so an unknown key is ignored. Arrows and W, A, S, D move by their place;
+/// the letter shortcuts follow the letter the layout types (<see cref="LetterShortcuts"/>). Arrows and the stick repeat while held, as
 /// the system repeats keys; nothing else repeats. With Ctrl or Alt held, letters and digits are left to the window's
 /// own shortcuts. Pads are looked up every frame, so one plugged in or pulled out mid-game simply starts or stops
 /// counting; the stick is read by <see cref="PadStick"/>.
@@ -22,12 +23,17 @@ public sealed class DesktopKeys
         (KeyboardKey.A, InputAction.Left), (KeyboardKey.D, InputAction.Right),
     ];
 
-    private static readonly (KeyboardKey Key, InputAction Action)[] Letters =
+    private static readonly (KeyboardKey Key, InputAction Action)[] Digits =
     [
         (KeyboardKey.One, InputAction.PickSet1), (KeyboardKey.Two, InputAction.PickSet2), (KeyboardKey.Three, InputAction.PickSet3),
         (KeyboardKey.Kp1, InputAction.PickSet1), (KeyboardKey.Kp2, InputAction.PickSet2), (KeyboardKey.Kp3, InputAction.PickSet3),
-        (KeyboardKey.R, InputAction.Turn), (KeyboardKey.Q, InputAction.BuyRainbow), (KeyboardKey.E, InputAction.BuyDynamite),
-        (KeyboardKey.T, InputAction.BuyRefresh), (KeyboardKey.P, InputAction.Pause),
+    ];
+
+    // By the letter the layout types, not by place (see LetterShortcuts).
+    private static readonly (char Letter, InputAction Action)[] Letters =
+    [
+        ('R', InputAction.Turn), ('Q', InputAction.BuyRainbow), ('E', InputAction.BuyDynamite),
+        ('T', InputAction.BuyRefresh), ('P', InputAction.Pause),
     ];
 
     private static readonly (GamepadButton Button, InputAction Action)[] PadButtons =
@@ -105,9 +111,16 @@ public sealed class DesktopKeys
                 return action;
             }
         }
-        foreach ((KeyboardKey letter, InputAction action) in Letters)
+        foreach ((KeyboardKey digit, InputAction action) in Digits)
         {
-            if (letter == key)
+            if (digit == key)
+            {
+                return action;
+            }
+        }
+        foreach ((char letter, InputAction action) in Letters)
+        {
+            if (presses.Letters.Is(key, letter))
             {
                 return action;
             }

@@ -32,8 +32,11 @@ public sealed class KeyPresses(IKeyboard keyboard)
     /// <summary>F11, or Alt with Enter: the window goes fullscreen or back.</summary>
     public bool FullscreenAsked => Pressed(KeyboardKey.F11) || (Alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)));
 
-    /// <summary>Ctrl+Q: quit from anywhere.</summary>
-    public bool QuitAsked => Ctrl && Pressed(KeyboardKey.Q);
+    /// <summary>Which keys the letter shortcuts are on in the layout in use; by place until the host says.</summary>
+    public LetterShortcuts Letters { get; set; } = new(PlaceKeyLetters.Instance);
+
+    /// <summary>Ctrl+Q: quit from anywhere; Q being the key that types Q.</summary>
+    public bool QuitAsked => Ctrl && Pressed(Letters.KeyFor('Q', movementKeepsItsPlaces: false));
 
     /// <summary>Empties the window's queue into this frame's presses; called once a frame, after the input poll.</summary>
     public void Read()
@@ -46,6 +49,10 @@ public sealed class KeyPresses(IKeyboard keyboard)
             {
                 presses[Count++] = (KeyboardKey)key;
             }
+        }
+        if (Count > 0)
+        {
+            Letters.Layout.Refresh();
         }
         Ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         Alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);

@@ -12,6 +12,7 @@ public class KeyPressesTests
         ["Space"] = 32,
         ["One"] = 49,
         ["Two"] = 50,
+        ["A"] = 65,
         ["Q"] = 81,
         ["Escape"] = 256,
         ["Enter"] = 257,
@@ -123,6 +124,20 @@ public class KeyPressesTests
         Assert.Equal(actions, Frame(queued, down, released));
         Assert.Equal(quit, presses.QuitAsked);
         Assert.Equal(fullscreen, presses.FullscreenAsked);
+    }
+
+    [Theory]
+    // On AZERTY the key at Q's place types A, the one at A's place Q: A's place still moves left, so the rainbow stays
+    // at Q's place; Ctrl+Q follows the letter, as nothing moves with Ctrl held.
+    [InlineData("A", "", "Left", false)]
+    [InlineData("Q", "", "BuyRainbow", false)]
+    [InlineData("A", "LeftControl", "", true)]
+    [InlineData("Q", "LeftControl", "", false)]
+    public void Letter_shortcuts_follow_the_layout_and_movement_keeps_its_places(string queued, string down, string actions, bool quit)
+    {
+        presses.Letters = new LetterShortcuts(LetterShortcutsTests.Layout(LetterShortcutsTests.Azerty));
+        Assert.Equal(actions, Frame(queued, down));
+        Assert.Equal(quit, presses.QuitAsked);
     }
 
     [Fact]

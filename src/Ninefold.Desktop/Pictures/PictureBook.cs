@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Platform;
 using static Ninefold.Desktop.Pictures.Shapes;
 using P = Ninefold.Scene.Pictures;
+using Ninefold.Texts;
 
 namespace Ninefold.Desktop.Pictures;
 
@@ -229,14 +230,14 @@ public static class PictureBook
             }),
 
             // Praise in two words, game over and title; the scene hangs each praise word on a plate of its own.
-            PictureRecipe.Lettered(P.PraiseDouble, "Double"),
-            PictureRecipe.Lettered(P.PraiseTriple, "Triple"),
-            PictureRecipe.Lettered(P.PraiseQuadruple, "Quadruple"),
-            PictureRecipe.Lettered(P.PraiseFivefold, "Fivefold"),
-            PictureRecipe.Lettered(P.PraiseMatch, "match!"),
-            PictureRecipe.Lettered(P.PraiseFull, "Full"),
-            PictureRecipe.Lettered(P.PraiseStack, "stack!"),
-            PictureRecipe.Lettered(P.GameOver, "Game over"),
+            PictureRecipe.Lettered(P.PraiseDouble, Catalogue.PraiseDouble),
+            PictureRecipe.Lettered(P.PraiseTriple, Catalogue.PraiseTriple),
+            PictureRecipe.Lettered(P.PraiseQuadruple, Catalogue.PraiseQuadruple),
+            PictureRecipe.Lettered(P.PraiseFivefold, Catalogue.PraiseFivefold),
+            PictureRecipe.Lettered(P.PraiseMatch, Catalogue.PraiseMatch),
+            PictureRecipe.Lettered(P.PraiseFull, Catalogue.PraiseFull),
+            PictureRecipe.Lettered(P.PraiseStack, Catalogue.PraiseStack),
+            PictureRecipe.Lettered(P.GameOver, Catalogue.GameOverPicture),
             PictureRecipe.Lettered(P.Title, "Ninefold"),
         ];
         var byName = new Dictionary<string, PictureRecipe>(StringComparer.Ordinal);

@@ -32,7 +32,11 @@ public sealed class PictureRecipe
     /// <summary>For sliced pictures, the corner radius as a fraction of the shorter side (0.5 makes round ends).</summary>
     public float CornerFraction { get; }
 
+    /// <summary>A lettered picture's word in English.</summary>
     public string? Word { get; }
+
+    /// <summary>The catalogue message of a lettered picture's word, drawn in the language shown.</summary>
+    public Texts.Message? WordMessage { get; private init; }
 
     public static PictureRecipe Painted(string name, Action<PictureCanvas> paint, int size = 256) =>
         new(name, PictureKind.Painted, paint, size, 0f, null);
@@ -43,4 +47,8 @@ public sealed class PictureRecipe
 
     public static PictureRecipe Lettered(string name, string word) =>
         new(name, PictureKind.Lettered, null, 0, 0f, word);
+
+    /// <summary>A word from the catalogue, lettered in the language shown at the time it is drawn.</summary>
+    public static PictureRecipe Lettered(string name, Texts.Message word) =>
+        new(name, PictureKind.Lettered, null, 0, 0f, word.English) { WordMessage = word };
 }

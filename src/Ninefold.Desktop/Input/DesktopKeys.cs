@@ -120,7 +120,7 @@ public sealed class DesktopKeys
         }
         foreach ((char letter, InputAction action) in Letters)
         {
-            if (presses.Letters.Is(key, letter))
+            if (presses.Letters.Is((int)key, letter))
             {
                 return action;
             }

@@ -1,21 +1,16 @@
-using Raylib_cs;
-
 namespace Ninefold.Desktop;
 
-/// <summary>The 26 letter keys by place, with the scan code each place sends on PC keyboards (the same numbers as
-/// Linux's evdev codes and Windows' set-1 scan codes).</summary>
+/// <summary>The 26 letter keys by place (their key codes are the capitals a US keyboard prints on them), with the
+/// scan code each place sends on PC keyboards (the same numbers as Linux's evdev codes and Windows' set-1 codes).</summary>
 public static class KeyPlaces
 {
-    public static readonly (KeyboardKey Key, int ScanCode)[] Letters =
+    public static readonly (int Key, int ScanCode)[] Letters =
     [
-        (KeyboardKey.Q, 16), (KeyboardKey.W, 17), (KeyboardKey.E, 18), (KeyboardKey.R, 19), (KeyboardKey.T, 20),
-        (KeyboardKey.Y, 21), (KeyboardKey.U, 22), (KeyboardKey.I, 23), (KeyboardKey.O, 24), (KeyboardKey.P, 25),
-        (KeyboardKey.A, 30), (KeyboardKey.S, 31), (KeyboardKey.D, 32), (KeyboardKey.F, 33), (KeyboardKey.G, 34),
-        (KeyboardKey.H, 35), (KeyboardKey.J, 36), (KeyboardKey.K, 37), (KeyboardKey.L, 38),
-        (KeyboardKey.Z, 44), (KeyboardKey.X, 45), (KeyboardKey.C, 46), (KeyboardKey.V, 47), (KeyboardKey.B, 48),
-        (KeyboardKey.N, 49), (KeyboardKey.M, 50),
+        ('Q', 16), ('W', 17), ('E', 18), ('R', 19), ('T', 20), ('Y', 21), ('U', 22), ('I', 23), ('O', 24), ('P', 25),
+        ('A', 30), ('S', 31), ('D', 32), ('F', 33), ('G', 34), ('H', 35), ('J', 36), ('K', 37), ('L', 38),
+        ('Z', 44), ('X', 45), ('C', 46), ('V', 47), ('B', 48), ('N', 49), ('M', 50),
     ];
 
     /// <summary>The letter printed at this place on a US keyboard, or '\0' for a key that is not a letter.</summary>
-    public static char UsLetter(KeyboardKey key) => key is >= KeyboardKey.A and <= KeyboardKey.Z ? (char)key : '\0';
+    public static char UsLetter(int key) => key is >= 'A' and <= 'Z' ? (char)key : '\0';
 }

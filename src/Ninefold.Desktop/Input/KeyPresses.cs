@@ -36,7 +36,7 @@ public sealed class KeyPresses(IKeyboard keyboard)
     public LetterShortcuts Letters { get; set; } = new(PlaceKeyLetters.Instance);
 
     /// <summary>Ctrl+Q: quit from anywhere; Q being the key that types Q.</summary>
-    public bool QuitAsked => Ctrl && Pressed(Letters.KeyFor('Q', movementKeepsItsPlaces: false));
+    public bool QuitAsked => Ctrl && Pressed((KeyboardKey)Letters.KeyFor('Q', movementKeepsItsPlaces: false));
 
     /// <summary>Empties the window's queue into this frame's presses; called once a frame, after the input poll.</summary>
     public void Read()

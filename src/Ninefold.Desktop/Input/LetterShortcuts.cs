@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Ninefold.Desktop;
 
 /// <summary>Which key a letter shortcut is on: the key that types its letter in the layout in use, so P is P on
@@ -11,26 +9,26 @@ namespace Ninefold.Desktop;
 /// </remarks>
 public sealed class LetterShortcuts(IKeyLetters layout)
 {
-    private static readonly KeyboardKey[] MovementPlaces = [KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D];
+    private static readonly int[] MovementPlaces = ['W', 'A', 'S', 'D'];
 
     public IKeyLetters Layout { get; } = layout;
 
-    /// <summary>The key the shortcut <paramref name="letter"/> (a capital) is on now.</summary>
-    public KeyboardKey KeyFor(char letter, bool movementKeepsItsPlaces = true)
+    /// <summary>The key code of the key the shortcut <paramref name="letter"/> (a capital) is on now.</summary>
+    public int KeyFor(char letter, bool movementKeepsItsPlaces = true)
     {
-        foreach ((KeyboardKey key, int _) in KeyPlaces.Letters)
+        foreach ((int key, int _) in KeyPlaces.Letters)
         {
             if (Layout.LetterAt(key) == letter && !(movementKeepsItsPlaces && IsMovementPlace(key)))
             {
                 return key;
             }
         }
-        return (KeyboardKey)letter;
+        return letter;
     }
 
     /// <summary>True when <paramref name="pressed"/> is the key of the shortcut <paramref name="letter"/>.</summary>
-    public bool Is(KeyboardKey pressed, char letter, bool movementKeepsItsPlaces = true) =>
+    public bool Is(int pressed, char letter, bool movementKeepsItsPlaces = true) =>
         KeyFor(letter, movementKeepsItsPlaces) == pressed;
 
-    public static bool IsMovementPlace(KeyboardKey key) => Array.IndexOf(MovementPlaces, key) >= 0;
+    public static bool IsMovementPlace(int key) => Array.IndexOf(MovementPlaces, key) >= 0;
 }

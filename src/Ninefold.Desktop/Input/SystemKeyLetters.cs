@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
@@ -39,7 +38,7 @@ public sealed unsafe partial class SystemKeyLetters : IKeyLetters, IDisposable
         Refresh();
     }
 
-    public char LetterAt(KeyboardKey position)
+    public char LetterAt(int position)
     {
         int index = Index(position);
         return index < 0 ? '\0' : letters[index];
@@ -83,7 +82,7 @@ public sealed unsafe partial class SystemKeyLetters : IKeyLetters, IDisposable
         // XkbStateRec starts with the active group (one byte); the rest is room for the call to fill.
         byte* state = stackalloc byte[64];
         int group = XkbGetState(display, XkbUseCoreKbd, state) == 0 ? state[0] : 0;
-        foreach ((KeyboardKey key, int scanCode) in KeyPlaces.Letters)
+        foreach ((int key, int scanCode) in KeyPlaces.Letters)
         {
             // X key codes are the evdev codes plus 8.
             ulong keysym = XkbKeycodeToKeysym(display, (uint)(scanCode + 8), group, 0);
@@ -93,7 +92,7 @@ public sealed unsafe partial class SystemKeyLetters : IKeyLetters, IDisposable
 
     private void ReadWindows()
     {
-        foreach ((KeyboardKey key, int scanCode) in KeyPlaces.Letters)
+        foreach ((int key, int scanCode) in KeyPlaces.Letters)
         {
             // A Cyrillic layout keeps the Latin virtual keys of the places, which is the fallback wanted.
             uint vk = MapVirtualKeyW((uint)scanCode, MapScanCodeToVirtualKey);
@@ -103,13 +102,13 @@ public sealed unsafe partial class SystemKeyLetters : IKeyLetters, IDisposable
 
     private void ByPlace()
     {
-        foreach ((KeyboardKey key, int _) in KeyPlaces.Letters)
+        foreach ((int key, int _) in KeyPlaces.Letters)
         {
             letters[Index(key)] = KeyPlaces.UsLetter(key);
         }
     }
 
-    private static int Index(KeyboardKey key) => key is >= KeyboardKey.A and <= KeyboardKey.Z ? key - KeyboardKey.A : -1;
+    private static int Index(int key) => key is >= 'A' and <= 'Z' ? key - 'A' : -1;
 
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -1,5 +1,4 @@
 using Ninefold.Desktop;
-using Raylib_cs;
 
 namespace Ninefold.Tests.Desktop;
 
@@ -15,7 +14,7 @@ public class LetterShortcutsTests
 
     private sealed class FakeLayout(string letters) : IKeyLetters
     {
-        public char LetterAt(KeyboardKey position)
+        public char LetterAt(int position)
         {
             int index = Array.FindIndex(KeyPlaces.Letters, p => p.Key == position);
             return index < 0 || letters[index] == '.' ? '\0' : letters[index];
@@ -30,20 +29,20 @@ public class LetterShortcutsTests
 
     [Theory]
     // layout, the shortcut, where it is with movement keeping its places, where Ctrl+letter is
-    [InlineData(Us, 'Q', KeyboardKey.Q, KeyboardKey.Q)]
-    [InlineData(Us, 'P', KeyboardKey.P, KeyboardKey.P)]
-    [InlineData(Azerty, 'Q', KeyboardKey.Q, KeyboardKey.A)]
-    [InlineData(Azerty, 'P', KeyboardKey.P, KeyboardKey.P)]
-    [InlineData(Azerty, 'E', KeyboardKey.E, KeyboardKey.E)]
-    [InlineData(Qwertz, 'T', KeyboardKey.T, KeyboardKey.T)]
-    [InlineData(Cyrillic, 'Q', KeyboardKey.Q, KeyboardKey.Q)]
-    [InlineData(Cyrillic, 'R', KeyboardKey.R, KeyboardKey.R)]
-    [InlineData(Dvorak, 'P', KeyboardKey.R, KeyboardKey.R)]
-    [InlineData(Dvorak, 'R', KeyboardKey.O, KeyboardKey.O)]
-    [InlineData(Dvorak, 'T', KeyboardKey.K, KeyboardKey.K)]
-    [InlineData(Dvorak, 'Q', KeyboardKey.X, KeyboardKey.X)]
-    [InlineData(Dvorak, 'E', KeyboardKey.E, KeyboardKey.D)]
-    public void A_shortcut_is_on_the_key_that_types_its_letter_unless_that_key_moves(string layout, char letter, KeyboardKey inPlay, KeyboardKey withCtrl)
+    [InlineData(Us, 'Q', 'Q', 'Q')]
+    [InlineData(Us, 'P', 'P', 'P')]
+    [InlineData(Azerty, 'Q', 'Q', 'A')]
+    [InlineData(Azerty, 'P', 'P', 'P')]
+    [InlineData(Azerty, 'E', 'E', 'E')]
+    [InlineData(Qwertz, 'T', 'T', 'T')]
+    [InlineData(Cyrillic, 'Q', 'Q', 'Q')]
+    [InlineData(Cyrillic, 'R', 'R', 'R')]
+    [InlineData(Dvorak, 'P', 'R', 'R')]
+    [InlineData(Dvorak, 'R', 'O', 'O')]
+    [InlineData(Dvorak, 'T', 'K', 'K')]
+    [InlineData(Dvorak, 'Q', 'X', 'X')]
+    [InlineData(Dvorak, 'E', 'E', 'D')]
+    public void A_shortcut_is_on_the_key_that_types_its_letter_unless_that_key_moves(string layout, char letter, char inPlay, char withCtrl)
     {
         var shortcuts = new LetterShortcuts(Layout(layout));
         Assert.Equal(inPlay, shortcuts.KeyFor(letter));

@@ -5,7 +5,6 @@ using Ninefold.Desktop.Pictures;
 using Ninefold.Desktop.Rendering;
 using Ninefold.Platform;
 using Raylib_cs;
-using Ninefold.Texts;
 
 namespace Ninefold.Desktop;
 
@@ -182,7 +181,7 @@ public sealed class DesktopHost
                 // monitor's rate once the first frame is shown.
                 pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
-                presenter = new WindowPresenter(new Renderer(pictures, fonts) { Texts = world.FindFirst<Localisation>() }, options.DrawViaTexture, PartialFrames());
+                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
                 capture = new CanvasCapture(presenter, drawList, log);
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);

@@ -29,9 +29,6 @@ public sealed partial class Renderer
     private Vector2 cameraPosition;
     private float pixelsPerUnit = DrawList.DefaultPixelsPerUnit;
 
-    /// <summary>The language lettered pictures are drawn in; English when none is set.</summary>
-    public Texts.Localisation? Texts { get; set; }
-
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
         this.pictures = pictures;
@@ -370,9 +367,7 @@ public sealed partial class Renderer
                 NineSlice(picture.Texture.Id, x, y, w * fill, h, fraction * MathF.Min(w, h), tint);
                 break;
             case PictureKind.Lettered:
-                // The word in the language shown; a lookup of a string already made, so a steady frame still allocates nothing.
-                PictureRecipe recipe = picture.Recipe;
-                DrawWord(recipe.WordMessage is Texts.Message message && Texts is Texts.Localisation texts ? texts.Text(message) : recipe.Word!, x, y, w, h, tint);
+                DrawWord(picture.Recipe.Word!, x, y, w, h, tint);
                 break;
             default:
                 if (preserveAspect && w != h)

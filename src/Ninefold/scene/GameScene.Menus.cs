@@ -159,7 +159,7 @@ public static partial class GameScene
 
         Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, "ButtonMenuShopIcon", shop.GameObject, Pictures.IconCoin, new Vector2(-48f, 0f), new Vector2(44f, 44f), Color.White);
-        Label(world, "ButtonMenuShopText", shop.GameObject, Catalogue.MenuShop, new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
+        Label(world, "ButtonMenuShopText", shop.GameObject, Catalogue.MenuShop, new Vector2(24f, 0f), new Vector2(96f, 60f), 30f, p.Text, bold: true);
         shop.OnClick.AddListener(ui.ShowShop);
         BuildQuitButton(world, canvas, p);
 

@@ -20,7 +20,7 @@ public static partial class GameScene
         }
         Button button = Button(world, QuitButtonName, menu, new Vector2(-262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
         Picture(world, QuitButtonName + "Icon", button.GameObject, Pictures.IconQuit, new Vector2(-48f, 0f), new Vector2(40f, 40f), p.Text);
-        Label(world, QuitButtonName + "Text", button.GameObject, Catalogue.MenuQuit, new Vector2(22f, 0f), new Vector2(100f, 60f), 30f, p.Text, bold: true);
+        Label(world, QuitButtonName + "Text", button.GameObject, Catalogue.MenuQuit, new Vector2(24f, 0f), new Vector2(96f, 60f), 30f, p.Text, bold: true);
         button.OnClick.AddListener(quit.RequestQuit);
     }
 }

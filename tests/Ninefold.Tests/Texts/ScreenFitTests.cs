@@ -14,6 +14,9 @@ public sealed class ScreenFitTests
     // A line's box may meet its neighbour's edge; more than this is a text spilling over.
     private const float Slack = 1f;
 
+    // A picture fainter than this (the menu's star behind the title) is a backdrop a text may lie on.
+    private const float Faint = 0.5f;
+
     public static TheoryData<string> Languages() => ShippedLanguages.Codes();
 
     /// <summary>Labels that show one message at a time, set while the game runs: each message is tried in its label.</summary>
@@ -74,6 +77,19 @@ public sealed class ScreenFitTests
             }
             laidOut.Add((label, lines, Togglers(label, root)));
         }
+        var images = new List<Image>();
+        root.GetComponentsInChildren(images, includeInactive: true);
+        foreach ((TextLabel label, Vector4 lines, string shown) in laidOut)
+        {
+            foreach (Image image in images)
+            {
+                if (image.Color.A >= Faint && Placed(image) is Vector4 area && !Holds(area, Placed(label)) && !IsAncestor(image.Transform, label.Transform)
+                    && Togglers(image, root) == shown && Overlap(lines, area))
+                {
+                    faults.Add($"{label.GameObject.Name} \"{label.Text}\" overlaps the picture {image.GameObject.Name} at {Show(area)}");
+                }
+            }
+        }
         for (int a = 0; a < laidOut.Count; a++)
         {
             for (int b = a + 1; b < laidOut.Count; b++)
@@ -109,10 +125,10 @@ public sealed class ScreenFitTests
 
     /// <summary>The objects between the label and its screen that are switched off now: texts switched on and off
     /// by different objects are alternatives, never on screen together.</summary>
-    private static string Togglers(TextLabel label, GameObject root)
+    private static string Togglers(Component item, GameObject root)
     {
         var names = new StringBuilder();
-        for (Transform? t = label.Transform; t is not null && t.GameObject != root; t = t.Parent)
+        for (Transform? t = item.Transform; t is not null && t.GameObject != root; t = t.Parent)
         {
             if (!t.GameObject.ActiveSelf)
             {
@@ -121,6 +137,25 @@ public sealed class ScreenFitTests
         }
         return names.ToString();
     }
+
+    /// <summary>An element's box on the canvas (left, top, right, bottom; y down), or null when it has no area.</summary>
+    private static Vector4? Placed(Component item)
+    {
+        if (item.Transform is not RectTransform rect)
+        {
+            return null;
+        }
+        Vector3 scale = rect.LossyScale;
+        float w = rect.Size.X * MathF.Abs(scale.X), h = rect.Size.Y * MathF.Abs(scale.Y);
+        float left = rect.Position.X - (rect.Pivot.X * w), top = World.CanvasHeight - rect.Position.Y - ((1f - rect.Pivot.Y) * h);
+        return w > 0f && h > 0f ? new Vector4(left, top, left + w, top + h) : null;
+    }
+
+    // A picture holding the whole of a text's box is what the text sits on.
+    private static bool Holds(Vector4 outer, Vector4? inner) =>
+        inner is Vector4 r && outer.X <= r.X + Slack && outer.Y <= r.Y + Slack && outer.Z >= r.Z - Slack && outer.W >= r.W - Slack;
+
+    private static bool IsAncestor(Transform maybe, Transform of) => of.Parent is not null && (of.Parent == maybe || IsAncestor(maybe, of.Parent));
 
     private static GameObject RootOf(Transform t) => t.Parent is null ? t.GameObject : RootOf(t.Parent);
 

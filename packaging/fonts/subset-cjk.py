@@ -121,10 +121,13 @@ def main():
             if tag in copy:
                 del copy[tag]
         path = os.path.join(FONTS, out_name)
+        # The same catalogues give the same bytes: no time of cutting in the file.
+        copy.recalcTimestamp = False
+        copy["head"].modified = copy["head"].created
         copy.save(path)
         missing = [c for c in wanted if ord(c) not in copy.getBestCmap()]
         print(f"{code}: {len(wanted)} characters, {os.path.getsize(path)} bytes -> {out_name}"
-              + (f"; the font lacks {''.join(missing)!r}" if missing else ""))
+              + (f"; the font lacks {''.join(missing)!r}, which the game draws from Nunito" if missing else ""))
 
 
 if __name__ == "__main__":

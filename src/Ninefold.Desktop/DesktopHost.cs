@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Ninefold.Desktop.Audio;
 using Ninefold.Desktop.Pictures;
 using Ninefold.Desktop.Rendering;
@@ -21,8 +20,6 @@ public sealed class DesktopHost
 
     /// <summary>Logical pixels the pointer travels before a press becomes a drag: a small shake stays a tap.</summary>
     public const float DragThreshold = 12f;
-
-    private const int WarmUpFrames = 30;
 
     private readonly DesktopOptions options;
     private readonly DesktopFolders folders;
@@ -50,7 +47,7 @@ public sealed class DesktopHost
     private readonly DesktopKeys keys;
     private readonly SystemKeyLetters keyLetters;
 
-    // When the canvas of the current frame was finished, for the --bench figures; the present that follows waits for the frame rate.
+    // When the canvas of the current frame was finished, for the --bench figures and the pacer.
     private long drawEndTime;
 
     public DesktopHost(DesktopOptions options)
@@ -205,16 +202,21 @@ public sealed class DesktopHost
 
     private int Loop(World world)
     {
-        long frames = 0;
-        long allocatedBefore = 0;
-        long allocatedAfter = 0;
-        long drawAllocated = 0;
-        long stepTicks = 0;
-        long drawTicks = 0;
-        bool firstFrameReported = false;
+        var meter = new BenchMeter(options.Bench);
+        var loopClock = new LoopClock(world, clock, pacer!, options.Frames) { BeforeStep = autoplay };
+        using var wait = new EventWait();
+        bool canWait = !options.NoWait && wait.Start();
+        log.Info(canWait ? "loop: waits for events while nothing moves" : "loop: turns every frame (no window to wake here)");
+        if (canWait)
+        {
+            // Whatever arrives from another thread wakes a loop that waits for events.
+            world.MainThread.WakeHost = wait.Wake;
+            signals!.WakeHost = wait.Wake;
+            crash?.WakeHost = wait.Wake;
+            Instance?.WakeHost = wait.Wake;
+        }
         bool windowQueriesDone = false;
-        bool measuring = false;
-        long measuredFrom = 0;
+        int awakeTurns = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -236,14 +238,9 @@ public sealed class DesktopHost
                 RaiseWindow();
                 redrawOwed = true;
             }
-            if (options.Bench && frames >= WarmUpFrames && !measuring)
-            {
-                measuring = true;
-                measuredFrom = frames;
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            }
+            meter.TurnBegins(loopClock.Steps);
 
-            crash?.AtFrame(frames);
+            crash?.AtFrame(loopClock.Steps);
             ReadKeys(world);
             screenshots?.ReadPresses(presses);
             windowKeeper.Observe();
@@ -253,73 +250,52 @@ public sealed class DesktopHost
                 pointer.Read(world);
             }
             long stepStart = Stopwatch.GetTimestamp();
-            int due = pacer!.StepsDue();
-            if (options.Frames is int cap)
-            {
-                due = (int)Math.Min(due, cap - frames);
-            }
-            for (int i = 0; i < due; i++)
-            {
-                autoplay?.Invoke();
-                clock.Advance(pacer.StepSeconds);
-                world.Step();
-            }
-            frames += due;
+            loopClock.StepTurn();
             pointer.ShowShape(world);
 
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
             long drawStartTime = Stopwatch.GetTimestamp();
-            bool presented = DrawFrame(world);
-            if (measuring)
+            bool input = presses.Count > 0 || InputActivity.Seen();
+            bool presented = DrawFrame(world, input);
+            meter.TurnDone(stepStart, drawStartTime, drawStart, presented, drawEndTime);
+            if (presenter!.DrawnFrames > 0)
             {
-                drawAllocated += GC.GetAllocatedBytesForCurrentThread() - drawStart;
-                stepTicks += drawStartTime - stepStart;
-                drawTicks += presented ? drawEndTime - drawStartTime : 0;
+                meter.FirstFrameShown();
             }
-            allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
-
-            if (!firstFrameReported && presenter!.DrawnFrames > 0 && options.Bench)
+            if (loopClock.LimitReached)
             {
-                firstFrameReported = true;
-                TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first-frame-ms {sinceStart.TotalMilliseconds:F0}"));
-            }
-            if (options.Frames is int limit && frames >= limit)
-            {
-                log.Info($"frames: {frames} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
+                log.Info($"frames: {loopClock.Steps} stepped, {presenter!.DrawnFrames} drawn, quitting as asked");
                 break;
             }
             if (!windowQueriesDone && presenter!.DrawnFrames > 0)
             {
                 // Both wait for the window system's answer, which the first frame need not.
                 windowQueriesDone = true;
-                pacer.UseRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                pacer!.UseRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
                 XConnectionWatch.LetProbeGo();
             }
             NativeHeap.GiveBackIfOwed();
-            pacer.WaitForNextTurn(presented);
+            // A turn with input, a drawn frame or a wake-up is followed by one more before any wait: an expose that
+            // woke the loop is read on a connection of its own, which may hear of it a moment later.
+            awakeTurns = input || presented ? 0 : awakeTurns + 1;
+            double quiet = canWait && !presented && awakeTurns > 1 && !HeldDown() ? loopClock.QuietSeconds() : 0.0;
+            if (quiet > 0.0)
+            {
+                wait.WaitForEvent(quiet);
+                meter.WaitEnded();
+                awakeTurns = 0;
+                loopClock.CatchUp(quiet);
+                continue;
+            }
+            if (!presented)
+            {
+                // What is on screen stays; the input poll a present would have made is made here.
+                Raylib.PollInputEvents();
+            }
+            pacer!.WaitForNextTurn(presented);
         }
 
-        if (options.Bench)
-        {
-            long steady = frames - measuredFrom;
-            if (steady > 0)
-            {
-                long total = allocatedAfter - allocatedBefore;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"bench: steady-frames {steady} alloc-bytes-per-frame {total / (double)steady:F1} draw-alloc-bytes-per-frame {drawAllocated / (double)steady:F1}"));
-                double msPerTick = 1000.0 / Stopwatch.Frequency;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"bench: step-ms {stepTicks * msPerTick / steady:F3} draw-ms {drawTicks * msPerTick / steady:F3}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"bench: steps {frames} presented-frames {gate.PresentedFrames} turns-per-second {pacer!.TurnsPerSecond} drawn-pixels {presenter!.DrawnPixels}"));
-                Console.WriteLine(ThreadCpu.Report());
-            }
-            else
-            {
-                Console.WriteLine($"bench: fewer than {WarmUpFrames} frames, nothing measured");
-            }
-        }
+        meter.Report(loopClock.Steps, gate.PresentedFrames, pacer!.TurnsPerSecond, presenter!.DrawnPixels);
 
         // The screenshot is the frame last shown, before quitting takes the game back to the menu.
         bool shot = signals!.Requested || options.ScreenshotPath is not string path || capture!.SaveTo(world, path);
@@ -384,6 +360,24 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Whether anything is held that the loop reads by polling: the pointer's button, or a gamepad, whose
+    /// buttons wake no wait.</summary>
+    private bool HeldDown()
+    {
+        if (pointer.IsDown || world!.Input.IsPressed)
+        {
+            return true;
+        }
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The copy that lets a frame draw only what changed, where the renderer offers it and it pays.</summary>
     private SubBufferCopy? PartialFrames()
     {
@@ -396,19 +390,17 @@ public sealed class DesktopHost
         return copy;
     }
 
-    /// <summary>Draws and shows the frame; false when it was not shown.</summary>
-    private bool DrawFrame(World world)
+    /// <summary>Draws and shows the frame; false when it was not shown (the caller then polls the input).</summary>
+    /// <param name="input">Whether a key, button, wheel or pointer movement came in this turn. A tap inside one
+    /// frame leaves the keys' state as it was; only the queue of presses saw it.</param>
+    private bool DrawFrame(World world, bool input)
     {
         drawList.Build(world);
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         bool owed = redrawOwed | ExposeWatch.Uncovered() | presenter!.OwesFrame;
         redrawOwed = false;
-        // A tap inside one frame leaves the keys' state as it was; only the queue of presses saw it.
-        bool input = presses.Count > 0 || InputActivity.Seen();
         if (!gate.ShouldPresent(drawList.Signature, WindowState.Read(), input, owed, now))
         {
-            // What is on screen stays; the input poll a present would have made is made here.
-            Raylib.PollInputEvents();
             return false;
         }
         presenter!.Present(drawList, gate.Spoiled);

@@ -69,6 +69,9 @@ public sealed class DesktopOptions
     /// <summary>Draws and swaps every frame whole even where only its changes could be drawn and copied: the reference the partial frames are checked against (not in the help).</summary>
     public bool WholeFrames { get; private set; }
 
+    /// <summary>Steps every frame even while nothing moves, instead of waiting for an event: the reference the waiting loop is measured against (not in the help).</summary>
+    public bool NoWait { get; private set; }
+
     /// <summary>Keeps white pictures and font atlases in all four channels instead of alpha alone: the reference the alpha ones are checked against (not in the help).</summary>
     public bool RgbaTextures { get; private set; }
 
@@ -120,6 +123,9 @@ public sealed class DesktopOptions
                 return NoValue(flag, inlineValue);
             case "--whole-frames":
                 WholeFrames = true;
+                return NoValue(flag, inlineValue);
+            case "--no-wait":
+                NoWait = true;
                 return NoValue(flag, inlineValue);
             case "--rgba-textures":
                 RgbaTextures = true;

@@ -20,6 +20,9 @@ public sealed class PointerReader
     private float wheel;
     private PointerShape pointerShape;
 
+    /// <summary>Whether the left button is down on the window, as far as the reads so far have seen.</summary>
+    public bool IsDown => pointerDown;
+
     /// <summary>Starts keeping the window's button events; says in the log when only button states can be read.</summary>
     public static void Start(FileLog log)
     {

@@ -67,6 +67,9 @@ public sealed class CrashGuard : IDisposable
     }
 
     /// <summary>Called by the main loop once a frame: saves for a crashed thread, and throws when a test asks.</summary>
+    /// <summary>Called on a failing thread that asks the main thread to save, so a loop waiting for events wakes to do it.</summary>
+    public Action? WakeHost { get; set; }
+
     public void AtFrame(long frame)
     {
         if (saveWanted)
@@ -112,6 +115,7 @@ public sealed class CrashGuard : IDisposable
         if (save is not null)
         {
             saveWanted = true;
+            WakeHost?.Invoke();
             if (!savedByMainThread.Wait(MainThreadWait))
             {
                 Save();

@@ -184,6 +184,9 @@ public sealed class InstanceLock : IDisposable
         return false;
     }
 
+    /// <summary>Called on the watcher's thread when a second launch asks for the window, so a loop waiting for events wakes to raise it.</summary>
+    public Action? WakeHost { get; set; }
+
     /// <summary>Whether a second launch asked for the window since the last call (main thread, every frame: no allocation).</summary>
     public bool TakeRaiseRequest()
     {
@@ -247,6 +250,12 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
+    private void AskToRaise()
+    {
+        raiseAsked = true;
+        WakeHost?.Invoke();
+    }
+
     private void Listen()
     {
         // A request left by a launch that gave up waiting is not a new one.
@@ -261,12 +270,12 @@ public sealed class InstanceLock : IDisposable
         try
         {
             watcher = new FileSystemWatcher(Folder, RaiseFileName) { NotifyFilter = NotifyFilters.FileName, IncludeSubdirectories = false };
-            watcher.Created += (_, _) => raiseAsked = true;
-            watcher.Renamed += (_, _) => raiseAsked = true;
+            watcher.Created += (_, _) => AskToRaise();
+            watcher.Renamed += (_, _) => AskToRaise();
             watcher.EnableRaisingEvents = true;
             if (FileKinds.Of(RaisePath) != FileKind.Missing)
             {
-                raiseAsked = true;
+                AskToRaise();
             }
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)

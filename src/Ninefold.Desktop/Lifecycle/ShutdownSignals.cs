@@ -39,6 +39,9 @@ public sealed unsafe partial class ShutdownSignals : IDisposable
     /// <summary>Whether a signal asked to quit.</summary>
     public bool Requested => SignalNumber != 0;
 
+    /// <summary>Called on the signal's thread once a quit is requested, so a loop waiting for events wakes to quit.</summary>
+    public Action? WakeHost { get; set; }
+
     /// <summary>The exit code a shell expects after the signal: 128 plus its number.</summary>
     public int ExitCode => 128 + SignalNumber;
 
@@ -151,6 +154,7 @@ public sealed unsafe partial class ShutdownSignals : IDisposable
             return;
         }
         log.Info("quit: " + what + " received; closing the way a window close does");
+        WakeHost?.Invoke();
         if (OperatingSystem.IsWindows())
         {
             // Windows ends the process once a console handler returns: hold it until the save is made.

@@ -33,7 +33,7 @@ public static unsafe partial class ExposeWatch
             {
                 return false;
             }
-            IntPtr window = FindOwnWindow(XDefaultRootWindow(display), depth: 3);
+            IntPtr window = FindOwnWindow(display, XDefaultRootWindow(display), depth: 3);
             if (window == IntPtr.Zero)
             {
                 Stop();
@@ -79,7 +79,7 @@ public static unsafe partial class ExposeWatch
     }
 
     /// <summary>The top-level window whose _NET_WM_PID is this process, at most <paramref name="depth"/> levels under <paramref name="parent"/> (a window manager's frame adds one).</summary>
-    private static IntPtr FindOwnWindow(IntPtr parent, int depth)
+    internal static IntPtr FindOwnWindow(IntPtr display, IntPtr parent, int depth)
     {
         IntPtr atom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
         if (atom == IntPtr.Zero || XQueryTree(display, parent, out _, out _, out IntPtr* children, out uint count) == 0)
@@ -90,14 +90,14 @@ public static unsafe partial class ExposeWatch
         {
             for (uint i = 0; i < count; i++)
             {
-                if (PidOf(children[i], atom) == Environment.ProcessId)
+                if (PidOf(display, children[i], atom) == Environment.ProcessId)
                 {
                     return children[i];
                 }
             }
             for (uint i = 0; i < count && depth > 1; i++)
             {
-                IntPtr found = FindOwnWindow(children[i], depth - 1);
+                IntPtr found = FindOwnWindow(display, children[i], depth - 1);
                 if (found != IntPtr.Zero)
                 {
                     return found;
@@ -114,7 +114,7 @@ public static unsafe partial class ExposeWatch
         }
     }
 
-    private static long PidOf(IntPtr window, IntPtr atom)
+    private static long PidOf(IntPtr display, IntPtr window, IntPtr atom)
     {
         const IntPtr Cardinal = 6;
         if (XGetWindowProperty(display, window, atom, 0, 1, 0, Cardinal, out _, out int format, out nint items, out _, out IntPtr data) != 0 || data == IntPtr.Zero)

@@ -22,6 +22,7 @@ public sealed class FramePacer
     private double owed;
     private long nextTurn;
     private double swapAverage;
+    private double allowance = DesktopHost.MaxFrameSeconds;
 
     /// <param name="stepsPerSecond">The game's fixed step rate.</param>
     /// <param name="refreshRate">The monitor's refresh rate in hertz; 0 or an absurd value when unknown.</param>
@@ -57,14 +58,32 @@ public sealed class FramePacer
         long now = clock();
         if (lastTurn != 0)
         {
-            double elapsed = Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, DesktopHost.MaxFrameSeconds);
-            TurnSeconds = (float)elapsed;
+            double elapsed = Math.Min(Stopwatch.GetElapsedTime(lastTurn, now).TotalSeconds, allowance);
+            TurnSeconds = (float)Math.Min(elapsed, DesktopHost.MaxFrameSeconds);
             owed += elapsed;
         }
+        allowance = DesktopHost.MaxFrameSeconds;
         lastTurn = now;
         int steps = (int)((owed / stepSeconds) + Slack);
         owed -= steps * stepSeconds;
         return steps;
+    }
+
+    /// <summary>The loop chose to wait for an event for up to this long: the time it waited all counts, so the
+    /// game's clock catches up with it (a wait that overran, the machine suspended, is clamped as a stall is).</summary>
+    public void Waited(double plannedSeconds) => allowance = Math.Max(0.0, plannedSeconds) + DesktopHost.MaxFrameSeconds;
+
+    /// <summary>The steps due for the time since the last turn but one: the last is kept for the next turn, which
+    /// runs it with the input that woke the loop, so that input lands at the current time and not at the wait's start.</summary>
+    public int CatchUpSteps()
+    {
+        int steps = StepsDue();
+        if (steps == 0)
+        {
+            return 0;
+        }
+        owed += stepSeconds;
+        return steps - 1;
     }
 
     /// <summary>Records how long the buffer swap of a presented frame took, to learn whether it waits for the monitor.</summary>

@@ -31,6 +31,9 @@ public sealed class ControllerBubbleEffect : Component
 
     protected internal override void OnSceneStart() => StopEffect();
 
+    /// <summary>Quiet but for the auto-stop count, which ends when its time is up.</summary>
+    protected internal override float QuietUntil => isPlay && IsAutoStop ? World.Time + (AutoStopTime - count) : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (!isPlay || !IsAutoStop)

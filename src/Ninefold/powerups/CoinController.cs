@@ -129,6 +129,9 @@ public sealed class CoinController : Singleton<CoinController>
         : preferences.GetString(IsUserFirstSessionKey) is { Length: > 0 } text ? $"the text \"{text}\""
         : $"{preferences.GetInt(IsUserFirstSessionKey).ToString(CultureInfo.InvariantCulture)}";
 
+    /// <summary>Busy while the shown amount counts towards the balance.</summary>
+    protected internal override float QuietUntil => coinAmount != textValue ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (coinAmount < textValue)

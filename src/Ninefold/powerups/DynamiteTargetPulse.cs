@@ -1,10 +1,11 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Settings;
 
 namespace Ninefold.Powerups;
 
 /// <summary>The animation of the dynamite markers while the target mode is open: each shown marker breathes in and out.</summary>
-/// <remarks>Enabled only while the mode is open; disabling it puts every marker back at rest.</remarks>
+/// <remarks>Enabled only while the mode is open; disabling it puts every marker back at rest, and so does reduced motion.</remarks>
 public sealed class DynamiteTargetPulse : Component
 {
     public float Amount { get; set; } = 0.12f;
@@ -16,9 +17,13 @@ public sealed class DynamiteTargetPulse : Component
 
     protected internal override void OnShow() => phase = 0f;
 
+    /// <summary>Breathing while shown, at rest for good with reduced motion.</summary>
+    protected internal override float QuietUntil => ControllerReduceMotion.IsReduced(World) ? float.PositiveInfinity : float.NegativeInfinity;
+
     protected internal override void OnFrame()
     {
-        phase += World.DeltaTime * Rate;
+        // With reduced motion the markers rest at their own size: phase 0 is a scale of 1.
+        phase = ControllerReduceMotion.IsReduced(World) ? 0f : phase + (World.DeltaTime * Rate);
         if (phase >= 1f)
         {
             phase -= MathF.Floor(phase);

@@ -69,6 +69,9 @@ public sealed class RewardedVideoOverlay : Component
         Screen?.SetActive(false);
     }
 
+    /// <summary>Busy while a video plays.</summary>
+    protected internal override float QuietUntil => IsPlaying ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (!IsPlaying)

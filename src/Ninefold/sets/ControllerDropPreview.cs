@@ -46,6 +46,9 @@ public sealed class ControllerDropPreview : Component
         Highlight?.SetActive(false);
     }
 
+    /// <summary>The preview follows the dragged set or the key cursor: input and other changes move it, never time.</summary>
+    protected internal override float QuietUntil => float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         Slot = -1;

@@ -133,6 +133,9 @@ public sealed class ControllerKeyboardPlay : Component, IActionHandler
 
     protected internal override void OnHide() => World.Actions.RemoveHandler(this);
 
+    /// <summary>The rings follow the keys, the wheel and the picked set: input and other changes move them, never time.</summary>
+    protected internal override float QuietUntil => float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         TurnByWheel();

@@ -54,6 +54,9 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected internal override void OnSceneStart() => PrepareReturn();
 
+    /// <summary>Busy while dragged: the set follows the pointer.</summary>
+    protected internal override float QuietUntil => isDrag ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (!isDrag)

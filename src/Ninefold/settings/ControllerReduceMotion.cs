@@ -4,11 +4,13 @@ using Ninefold.Texts;
 
 namespace Ninefold.Settings;
 
-/// <summary>The reduce-motion switch: no camera shake, no turning star behind the menu's title, quicker screen wipes.</summary>
+/// <summary>The reduce-motion switch: no camera shake, no endless loops (the turning star behind the menu's title,
+/// the play button's pulse, the tutorial's finger and arrows, the dynamite markers' breathing), quicker screen wipes.</summary>
 /// <remarks>
 /// Only the look changes: every delay of play (the end check, the dynamite's, the continue's) stays as it is. Stored
 /// as "ReduceMotion" (1 on, 0 off; absent means off). The camera shake and the wipe ask <see cref="IsReduced"/>
-/// when they start; the menu's star is told at once, as it turns on its own.
+/// when they start, and so do the tutorial's loops and the dynamite markers; the menu's star and play button are
+/// told at once, as they move on their own, so a menu left alone comes to rest and draws nothing more.
 /// </remarks>
 public sealed class ControllerReduceMotion : Component
 {
@@ -57,6 +59,11 @@ public sealed class ControllerReduceMotion : Component
         for (int i = 0; i < stars.Count; i++)
         {
             ((ImageRotatableBackground)stars[i]).IsStill = on;
+        }
+        IReadOnlyList<Component> playButtons = World.All<ButtonPlay>();
+        for (int i = 0; i < playButtons.Count; i++)
+        {
+            ((ButtonPlay)playButtons[i]).IsStill = on;
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Sets;
+using Ninefold.Settings;
 using Ninefold.UI;
 using Ninefold.Texts;
 
@@ -202,11 +203,12 @@ public sealed class ControllerTutorial : Component
             Finger.SetActive(true);
             Finger.Transform.Position = fingerRest;
             var target = new Vector3(FingerTargetX ?? fingerRest.X, FingerTargetY, fingerRest.Z);
-            // A restart loop puts the finger back at rest at the end of each cycle and waits the delay again.
+            // A restart loop puts the finger back at rest at the end of each cycle and waits the delay again; with
+            // reduced motion it shows the way once and stays at the slot.
             World.Tweens.MoveTo(Finger, target, 1.0f)
                 .SetDelay(1.0f)
                 .SetEase(Ease.OutExpo)
-                .SetLoop(LoopType.Restart)
+                .SetLoop(ControllerReduceMotion.IsReduced(World) ? LoopType.None : LoopType.Restart)
                 .SetName(PlaceTweenName);
         }
         OpenSlot(CentreSlot);

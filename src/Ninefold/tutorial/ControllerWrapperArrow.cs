@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Settings;
 
 namespace Ninefold.Tutorial;
 
@@ -17,6 +18,7 @@ public sealed class ControllerWrapperArrow : Component
     public void StartAnimation()
     {
         int count = Math.Min(ArrowCount, ArrowList.Count);
+        bool still = ControllerReduceMotion.IsReduced(World);
         for (int i = 0; i < count; i++)
         {
             GameObject? arrow = ArrowList[i];
@@ -24,7 +26,8 @@ public sealed class ControllerWrapperArrow : Component
             {
                 continue;
             }
-            World.Tweens.FadeTo(arrow, 1.0f, 1.0f).SetDelay(1.0f).SetLoop(LoopType.PingPong);
+            // With reduced motion the arrows fade in once and stay.
+            World.Tweens.FadeTo(arrow, 1.0f, 1.0f).SetDelay(1.0f).SetLoop(still ? LoopType.None : LoopType.PingPong);
         }
     }
 }

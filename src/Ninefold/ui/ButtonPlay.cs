@@ -4,12 +4,42 @@ using Ninefold.Platform;
 namespace Ninefold.UI;
 
 /// <summary>The main menu's play button: grows in when the scene starts, then pulses for as long as it is shown.</summary>
+/// <remarks>Still (reduced motion), it grows in and then rests at full size, so a menu left alone settles.</remarks>
 public sealed class ButtonPlay : Component
 {
     private static readonly Vector3 PulseScale = new(1.1f, 1.1f, 1.1f);
     private bool isFirstEnabled = true;
+    private bool isStill;
     private Tween? growIn;
     private Action? scaleTweenComplete;
+
+    /// <summary>Still (reduced motion): no pulse; set while shown, it stops or starts the pulse at once.</summary>
+    public bool IsStill
+    {
+        get => isStill;
+        set
+        {
+            if (value == isStill)
+            {
+                return;
+            }
+            isStill = value;
+            // A grow-in still under way ends in the pulse or the rest it asks for then.
+            if (!IsShown || growIn is { IsFinished: false })
+            {
+                return;
+            }
+            if (value)
+            {
+                World.Tweens.Stop(GameObject, "ScaleTween");
+                Transform.LocalScale = Vector3.One;
+            }
+            else
+            {
+                ScaleTweenComplete();
+            }
+        }
+    }
 
     protected internal override void OnCreate() => Transform.LocalScale = Vector3.Zero;
 
@@ -44,6 +74,11 @@ public sealed class ButtonPlay : Component
     public void ScaleTweenComplete()
     {
         World.Tweens.Stop(GameObject, "ScaleTween");
+        if (isStill)
+        {
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
         World.Tweens.ScaleTo(GameObject, PulseScale, 1.5f)
             .SetEase(Ease.Linear)
             .SetLoop(LoopType.PingPong)

@@ -115,6 +115,9 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         FocusRing?.GameObject.SetActive(false);
     }
 
+    /// <summary>The ring follows the keys and its button: input and other changes move it, never time.</summary>
+    protected internal override float QuietUntil => float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (World.Actions.CursorShown)

@@ -33,6 +33,25 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
 
     public void OpenNotification(string? icon, Color color, Message message) => Notification?.Open(icon, color, message);
 
+    /// <summary>Due at the next network check, or when the shown toast's time is up; at once when saving has just
+    /// turned off.</summary>
+    protected internal override float QuietUntil
+    {
+        get
+        {
+            if (!writingOffShown && World.Preferences.IsWritingOff && Notification is not null)
+            {
+                return float.NegativeInfinity;
+            }
+            float until = World.Time + (cooldown - counter);
+            if (Notification is not null && Notification.IsOpened)
+            {
+                until = Math.Min(until, World.Time + (cooldownOpen - counterOpen));
+            }
+            return until;
+        }
+    }
+
     protected internal override void OnFrame()
     {
         if (!writingOffShown && World.Preferences.IsWritingOff && Notification is not null)

@@ -53,6 +53,9 @@ public sealed class ControllerPointerHover : Component
         SetGlow?.SetActive(false);
     }
 
+    /// <summary>The hover follows the pointer and what lies under it: input and other changes move it, never time.</summary>
+    protected internal override float QuietUntil => float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         HoveredButton = null;

@@ -376,6 +376,10 @@ public sealed class ControllerUI : Component
         }
     }
 
+    /// <summary>Due when the score shown is behind and its wait is up.</summary>
+    protected internal override float QuietUntil =>
+        newScore == currentScore ? float.PositiveInfinity : World.Time + (cooldownCounter - counter);
+
     protected internal override void OnFrame()
     {
         // Time gathered while the display is up to date stays, so a change right after a change back shows sooner.

@@ -45,6 +45,13 @@ public sealed class PowerUpLook : Component
     /// <summary>Whether the power-up shows as unavailable now.</summary>
     public bool LooksUnavailable => (shownState & 1) != 0;
 
+    private int State()
+    {
+        bool day = theme?.IsDay ?? true;
+        bool unavailable = (button is not null && !button.Interactable) || (wallet is not null && wallet.CoinAmount < Cost);
+        return (unavailable ? 1 : 0) | (day ? 2 : 0);
+    }
+
     protected internal override void OnSceneStart()
     {
         button = GetComponent<Button>();
@@ -52,11 +59,14 @@ public sealed class PowerUpLook : Component
         theme = World.FindFirst<ControllerDayNight>();
     }
 
+    /// <summary>Busy only while the look it shows is not the one the wallet, the button and the theme ask for.</summary>
+    protected internal override float QuietUntil => State() != shownState ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         bool day = theme?.IsDay ?? true;
-        bool unavailable = (button is not null && !button.Interactable) || (wallet is not null && wallet.CoinAmount < Cost);
-        int state = (unavailable ? 1 : 0) | (day ? 2 : 0);
+        int state = State();
+        bool unavailable = (state & 1) != 0;
         if (state == shownState)
         {
             return;

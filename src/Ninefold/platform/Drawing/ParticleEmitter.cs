@@ -70,6 +70,9 @@ public sealed class ParticleEmitter : Component
 
     public void Stop() => emittingFor = 0f;
 
+    /// <summary>Busy while it emits or any particle is out.</summary>
+    protected internal override float QuietUntil => emittingFor > 0f || AliveCount > 0 ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         float dt = World.DeltaTime;

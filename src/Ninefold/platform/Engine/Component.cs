@@ -91,6 +91,16 @@ public abstract class Component
         HasNoFrameWork = true;
     }
 
+    /// <summary>The game time at which this component's frame work may next change anything, if no input comes and
+    /// nothing else in the scene changes: infinity when only such a change can, at or before now while it is busy.</summary>
+    /// <remarks>
+    /// A host that would rather wait than step a still world asks the world, which asks every shown component with
+    /// frame work. Counting towards a due time (a timer gathering frame times) is not a change: the host still runs
+    /// every step when it wakes, so the count reaches its end in the same step it always did. The default is busy,
+    /// so frame work that says nothing is stepped every frame, as before.
+    /// </remarks>
+    protected internal virtual float QuietUntil => float.NegativeInfinity;
+
     protected internal virtual void OnShow()
     {
     }

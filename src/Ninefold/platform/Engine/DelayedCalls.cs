@@ -15,6 +15,20 @@ public sealed class DelayedCalls
 
     public int Count => entries.Count;
 
+    /// <summary>The scene time the earliest waiting call is due; infinity when none waits.</summary>
+    public float NextDueTime
+    {
+        get
+        {
+            float next = float.PositiveInfinity;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                next = Math.Min(next, entries[i].DueTime);
+            }
+            return next;
+        }
+    }
+
     public void Schedule(Component owner, Action operation, float seconds) =>
         entries.Add(new Entry(owner, operation, now + Math.Max(0f, seconds), sequence++));
 
@@ -32,7 +46,8 @@ public sealed class DelayedCalls
         return n;
     }
 
-    internal void Advance(float sceneTime, ILog log)
+    /// <summary>Runs the calls due by this scene time; returns whether any was due.</summary>
+    internal bool Advance(float sceneTime, ILog log)
     {
         now = sceneTime;
         due.Clear();
@@ -46,7 +61,7 @@ public sealed class DelayedCalls
         }
         if (due.Count == 0)
         {
-            return;
+            return false;
         }
         due.Sort(dueOrder);
         foreach (Entry e in due)
@@ -65,6 +80,7 @@ public sealed class DelayedCalls
             }
         }
         due.Clear();
+        return true;
     }
 
     internal void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);

@@ -7,12 +7,17 @@ public sealed class MainThreadQueue
 {
     private readonly Queue<Action> pending = new();
 
+    /// <summary>Called on the posting thread after every post, so a host that waits for events between frames wakes
+    /// for the callback; it must be safe to call from any thread.</summary>
+    public Action? WakeHost { get; set; }
+
     public void Post(Action callback)
     {
         lock (pending)
         {
             pending.Enqueue(callback);
         }
+        WakeHost?.Invoke();
     }
 
     public int Count
@@ -26,11 +31,12 @@ public sealed class MainThreadQueue
         }
     }
 
-    /// <summary>Runs what was posted before the drain began; callbacks posted meanwhile wait for the next frame.</summary>
-    internal void Drain(ILog log)
+    /// <summary>Runs what was posted before the drain began (callbacks posted meanwhile wait for the next frame); returns how many ran.</summary>
+    internal int Drain(ILog log)
     {
         int count = Count;
-        for (int i = 0; i < count && TryTake(out Action? callback); i++)
+        int ran = 0;
+        for (; ran < count && TryTake(out Action? callback); ran++)
         {
             try
             {
@@ -41,6 +47,7 @@ public sealed class MainThreadQueue
                 log.Error($"Main-thread callback failed: {ex}");
             }
         }
+        return ran;
     }
 
     private bool TryTake([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Action? callback)

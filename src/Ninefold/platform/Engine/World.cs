@@ -16,6 +16,8 @@ namespace Ninefold.Platform;
 /// </list>
 /// Destruction is deferred to step 6 so that every query in the frame that asked for it still sees the object
 /// where it was: a board check that begins before a clear sees the board as it was.
+/// <para>After each frame the world also works out until when stepping it would change nothing (see
+/// <see cref="QuietUntil"/>), so a host can wait for input or that time instead of stepping a still scene.</para>
 /// </remarks>
 public sealed class World
 {
@@ -31,6 +33,12 @@ public sealed class World
     private int buildDepth;
     private long creationCounter;
     private bool updateListDirty;
+    private int quietSteps;
+    private float quietUntil = float.NegativeInfinity;
+
+    /// <summary>Uneventful frames in a row before the world counts as quiet: what a frame changed, components that
+    /// follow other state (a look that follows the wallet) take up in the next.</summary>
+    public const int SettleFrames = 2;
 
     [ThreadStatic]
     private static World? current;
@@ -238,19 +246,53 @@ public sealed class World
     {
         current = this;
         FrameCount++;
-        MainThread.Drain(Log);
-        Actions.Dispatch();
-        Input.Dispatch();
-        RunSceneStarts();
+        // Something was due, or running, by this frame's time: the frame may change what the next ones see.
+        bool eventful = quietUntil <= Time;
+        eventful |= MainThread.Drain(Log) > 0;
+        eventful |= Actions.Dispatch();
+        eventful |= Input.Dispatch();
+        eventful |= RunSceneStarts();
         RunFrameUpdates();
         Tweens.Advance(DeltaTime);
-        DelayedCalls.Advance(SceneTime, Log);
-        FlushDestroyed();
+        eventful |= DelayedCalls.Advance(SceneTime, Log);
+        eventful |= FlushDestroyed();
+        quietUntil = FindQuietUntil();
+        quietSteps = eventful || quietUntil <= Time ? 0 : quietSteps + 1;
+    }
+
+    /// <summary>The game time until which stepping this world changes nothing but counts towards due times, given
+    /// no input; the current time while anything runs or waits for the next frame, infinity when nothing is due.</summary>
+    /// <remarks>
+    /// Quiet means: no tween moves (one waiting out its delay is due when the delay ends), no delayed call is due
+    /// (the earliest is), no shown component's frame work changes anything before its own due time (see
+    /// <see cref="Component.QuietUntil"/>), nothing is posted, queued, starting or being destroyed, and the last
+    /// <see cref="SettleFrames"/> frames changed nothing. Cheap: it reads what the last frame worked out.
+    /// </remarks>
+    public float QuietUntil =>
+        quietSteps < SettleFrames || MainThread.Count > 0 || Input.HasQueued || Actions.HasQueued
+            ? Time
+            : quietUntil;
+
+    private float FindQuietUntil()
+    {
+        float now = Time;
+        float until = Math.Min(Tweens.QuietUntil(now), DelayedCalls.NextDueTime + SceneStartTime);
+        for (int i = 0; i < updateList.Count && until > now; i++)
+        {
+            Component c = updateList[i];
+            if (c.IsShown)
+            {
+                until = Math.Min(until, c.QuietUntil);
+            }
+        }
+        return until;
     }
 
     /// <summary>Tells every shown component that the app went to the background (true) or came back (false).</summary>
     public void AppPause(bool paused)
     {
+        // Whatever the components do about it settles before the world counts as quiet again.
+        quietSteps = 0;
         IReadOnlyList<Component> all = All<Component>();
         for (int i = 0; i < all.Count; i++)
         {
@@ -387,14 +429,16 @@ public sealed class World
         }
     }
 
-    private void RunSceneStarts()
+    /// <summary>Starts what was created since the last frame and is shown; returns whether anything started.</summary>
+    private bool RunSceneStarts()
     {
         int count = pendingStart.Count;
         if (count == 0)
         {
-            return;
+            return false;
         }
         int kept = 0;
+        bool started = false;
         // Components starting together often each store something (a launch stores half a dozen keys): one batch
         // makes that one write of the store, not a write and a flush to the disk each, on the way to the first frame.
         using (PreferencesBatch.Begin(Preferences))
@@ -412,6 +456,7 @@ public sealed class World
                     continue;
                 }
                 c.IsStarted = true;
+                started = true;
                 c.OnSceneStart();
                 if (!framelessTypes.Contains(c.GetType()))
                 {
@@ -427,6 +472,7 @@ public sealed class World
             pendingStart[kept + i] = pendingStart[count + i];
         }
         pendingStart.RemoveRange(kept + added, pendingStart.Count - (kept + added));
+        return started || added > 0;
     }
 
     private void RunFrameUpdates()
@@ -458,11 +504,12 @@ public sealed class World
         }
     }
 
-    private void FlushDestroyed()
+    /// <summary>Takes the frame's destructions into effect; returns whether there were any.</summary>
+    private bool FlushDestroyed()
     {
         if (destroyQueue.Count == 0)
         {
-            return;
+            return false;
         }
         // Destruction handlers may ask for more destruction; those go in the same flush.
         for (int i = 0; i < destroyQueue.Count; i++)
@@ -477,6 +524,7 @@ public sealed class World
         destroyQueue.Clear();
         updateList.RemoveAll(static c => c.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
+        return true;
     }
 
     private void DestroyTree(GameObject go)

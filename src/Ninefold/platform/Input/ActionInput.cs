@@ -34,6 +34,9 @@ public sealed class ActionInput
     /// <summary>The pointer look the game asks for; the host shows it.</summary>
     public PointerShape PointerShape { get; set; }
 
+    /// <summary>Whether anything waits for the next frame's dispatch: an action, wheel notches or a pointer move.</summary>
+    public bool HasQueued => queue.Count > 0 || queuedNotches > 0 || pointerMoved;
+
     public void Queue(InputAction action)
     {
         if (queue.Count < MaxQueued && action >= InputAction.Up && action <= InputAction.Pause)
@@ -58,8 +61,10 @@ public sealed class ActionInput
 
     public void RemoveHandler(IActionHandler handler) => handlers.Remove(handler);
 
-    internal void Dispatch()
+    /// <summary>Hands out the queued actions, notches and pointer move; returns whether there were any.</summary>
+    internal bool Dispatch()
     {
+        bool any = HasQueued;
         WheelNotches = queuedNotches;
         queuedNotches = 0;
         if (pointerMoved)
@@ -87,5 +92,6 @@ public sealed class ActionInput
                 world.OnBackRequestEvent.Raise();
             }
         }
+        return any;
     }
 }

@@ -34,6 +34,9 @@ public sealed class PointerInput
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether a press, move or release waits for the next frame's dispatch.</summary>
+    public bool HasQueued => queue.Count > 0;
+
     public bool IsDragging => dragging;
 
     public void QueueDown(Vector2 screen) => queue.Enqueue(new RawEvent(RawKind.Down, screen));
@@ -85,8 +88,10 @@ public sealed class PointerInput
         return HitWorld(screen);
     }
 
-    internal void Dispatch()
+    /// <summary>Hands out the queued events; returns whether there were any.</summary>
+    internal bool Dispatch()
     {
+        bool any = queue.Count > 0;
         while (queue.Count > 0)
         {
             RawEvent e = queue.Dequeue();
@@ -98,6 +103,7 @@ public sealed class PointerInput
                 default: Up(Position, allowClick: false); break;
             }
         }
+        return any;
     }
 
     private void Down(Vector2 screen)

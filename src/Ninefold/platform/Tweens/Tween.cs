@@ -119,6 +119,9 @@ public sealed class Tween
     }
 
     /// <summary>Advances by dt seconds; returns whether the completion is due.</summary>
+    /// <summary>Seconds of delay still to wait before the tween next moves anything (0 while it runs).</summary>
+    internal float DelayLeft => delayLeft;
+
     internal bool Advance(float dt, IRandomSource random)
     {
         if (IsFinished)

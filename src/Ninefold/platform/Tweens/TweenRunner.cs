@@ -110,6 +110,27 @@ public sealed class TweenRunner
         return n;
     }
 
+    /// <summary>The game time the first tween moves anything, counted from <paramref name="now"/>: now while one
+    /// runs, the end of the shortest delay while all wait, infinity when none is running.</summary>
+    internal float QuietUntil(float now)
+    {
+        float until = float.PositiveInfinity;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Tween t = running[i];
+            if (t.IsFinished)
+            {
+                continue;
+            }
+            if (t.DelayLeft <= 0f)
+            {
+                return now;
+            }
+            until = Math.Min(until, now + t.DelayLeft);
+        }
+        return until;
+    }
+
     internal void Advance(float dt)
     {
         // Tweens started during this pass (by a completion, say) begin next frame.

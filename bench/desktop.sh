@@ -178,8 +178,12 @@ still_game() { # scene name
 }
 still_menu='{ "ints": { "ReduceMotion": 1 }, "strings": { "TotorialMode": "Off" } }'
 reference=""
+reference_cmd=""
 for candidate in gnome-mines gnome-2048 five-or-more; do
-  if command -v "$candidate" >/dev/null 2>&1; then reference=$candidate; break; fi
+  # Debian puts games in /usr/games, which a root shell's path leaves out.
+  for place in "$(command -v "$candidate" 2>/dev/null || true)" "/usr/games/$candidate"; do
+    if [ -n "$place" ] && [ -x "$place" ]; then reference=$candidate; reference_cmd=$place; break 2; fi
+  done
 done
 echo "${reference:-none}" >"$work/reference"
 for pair in $(seq 1 "$pairs"); do
@@ -188,7 +192,7 @@ for pair in $(seq 1 "$pairs"); do
     still_game "$scene" "still-$scene-$pair"
   done
   if [ -n "$reference" ]; then
-    still_run "still-reference-$pair" nothing "$reference"
+    still_run "still-reference-$pair" nothing "$reference_cmd"
   fi
 done
 INNER

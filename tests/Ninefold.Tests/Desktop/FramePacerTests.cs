@@ -71,4 +71,25 @@ public class FramePacerTests
         now += 3 * Stopwatch.Frequency;
         Assert.InRange(pacer.StepsDue(), 5, 7);
     }
+
+    /// <summary>A wait the loop chose counts whole (less the step kept for the turn that reads the input), and one
+    /// that overran it (a suspended machine) is clamped as a stall is, so the game does not replay an hour at once.</summary>
+    [Theory]
+    [InlineData(5.0, 2.5, 149)]
+    [InlineData(5.0, 5.0, 299)]
+    [InlineData(5.0, 3600.0, 305)]
+    [InlineData(0.05, 0.05, 2)]
+    public void A_chosen_wait_is_caught_up_in_steps_and_an_overrun_is_clamped(double planned, double waited, int caughtUp)
+    {
+        long now = 1;
+        var pacer = new FramePacer(60, 60, () => now);
+        pacer.StepsDue();
+        now += (long)(waited * Stopwatch.Frequency);
+        pacer.Waited(planned);
+
+        Assert.Equal(caughtUp, pacer.CatchUpSteps());
+        // The kept step is the next turn's, with whatever time has passed since.
+        now += Stopwatch.Frequency / 60;
+        Assert.Equal(2, pacer.StepsDue());
+    }
 }

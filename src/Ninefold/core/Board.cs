@@ -19,12 +19,6 @@ public struct Board
 
     public const int LineCount = 8;
 
-    /// <summary>The award of a line of three, before the combo.</summary>
-    public const int LineAward = 3;
-
-    /// <summary>The award of a full stack (four sticks of one colour in one slot), before the combo.</summary>
-    public const int FullStackAward = 64;
-
     private SlotBuffer slots;
 
     // The one table of lines: the rows, the columns, then the two diagonals. The order is the order a check resolves
@@ -147,7 +141,7 @@ public struct Board
             }
             long sticks = 0xFL << (s * StickGroup.Capacity);
             long swept = colour < 0 ? 0 : SweepOf(s, group[colour].Id);
-            result.Add(new BoardMatch(true, s, s, colour, FullStackAward, sticks, swept));
+            result.Add(new BoardMatch(true, s, s, colour, Rewards.FullStackAward, sticks, swept));
         }
         for (int line = 0; line < LineCount; line++)
         {
@@ -183,7 +177,7 @@ public struct Board
             }
             if (match)
             {
-                result.Add(new BoardMatch(false, line, colourSlot < 0 ? LineSlot(line, 0) : colourSlot, colourStick, LineAward, sticks, 0));
+                result.Add(new BoardMatch(false, line, colourSlot < 0 ? LineSlot(line, 0) : colourSlot, colourStick, Rewards.LineAward, sticks, 0));
             }
         }
     }

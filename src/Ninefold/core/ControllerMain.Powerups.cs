@@ -12,7 +12,7 @@ namespace Ninefold.Core;
 // abandoned (the shop having opened) when the balance does not cover it.
 public sealed partial class ControllerMain
 {
-    /// <summary>What each power-up costs.</summary>
+    /// <summary>What each power-up costs: the rainbow, the dynamite (paid when its target is tapped) and the refresh; the texts show it.</summary>
     public const int PowerUpCost = 25;
 
     /// <summary>Coins paid for a video watched to the end from the shop.</summary>

@@ -13,8 +13,6 @@ namespace Ninefold.Matching;
 public sealed class ControllerMatch : Component
 {
     public const int RainbowId = Stick.RainbowId;
-    public const int LineAward = Board.LineAward;
-    public const int FullStackAward = Board.FullStackAward;
 
     // Reused on every check so that a move allocates nothing here.
     private readonly Stick?[] sticks = new Stick?[Board.SlotCount * StickGroup.Capacity];
@@ -140,7 +138,7 @@ public sealed class ControllerMatch : Component
             ? RandomColour()
             : StickAt(match.ColourSlot, match.ColourStick)?.StickColor ?? Color.White;
         Destroy(match.Sticks);
-        wallet.AddCoins(1);
+        wallet.AddCoins(Rewards.MatchCoins);
         AddedCoin?.SetActive(true);
         if (match.IsFullStack)
         {

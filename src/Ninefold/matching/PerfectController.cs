@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Core;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Services;
@@ -12,9 +13,6 @@ public sealed class PerfectController : Component
     private const float CloseDelay = 1.5f;
     private const float CloseTime = 0.5f;
 
-    private const int FullStackCoins = 4;
-
-    private static readonly int[] MultipleMatchCoins = [3, 7, 21];
     private static readonly string[] MultipleMatchEvents = [UsageEvents.MatchDouble, UsageEvents.MatchTriple, UsageEvents.MatchQuadruple];
 
     private Action? closeSprites;
@@ -37,16 +35,16 @@ public sealed class PerfectController : Component
 
     public void SetFullStack()
     {
-        CoinController.InstanceIn(World)?.AddCoins(FullStackCoins);
+        CoinController.InstanceIn(World)?.AddCoins(Rewards.FullStackBonusCoins);
         World.Services.Analytics.Send(UsageEvents.MatchFullStack);
         Show(FullSprite, StackSprite);
     }
 
     public void SetSprite(int id)
     {
-        if (id is >= 0 and < 3)
+        if (id >= 0 && id < Rewards.SeveralMatchesBonusCoins.Length)
         {
-            CoinController.InstanceIn(World)?.AddCoins(MultipleMatchCoins[id]);
+            CoinController.InstanceIn(World)?.AddCoins(Rewards.SeveralMatchesBonusCoins[id]);
             World.Services.Analytics.Send(MultipleMatchEvents[id]);
             AddedCoin?.SetActive(true);
         }

@@ -11,8 +11,6 @@ namespace Ninefold.Powerups;
 /// </remarks>
 public sealed class ControllerDynamite : Singleton<ControllerDynamite>
 {
-    public const int Cost = 25;
-
     private DynamiteTargetPulse? animator;
     private bool isClosed = true;
 

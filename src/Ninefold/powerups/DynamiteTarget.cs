@@ -1,3 +1,4 @@
+using Ninefold.Core;
 using Ninefold.Platform;
 
 namespace Ninefold.Powerups;
@@ -11,7 +12,7 @@ public sealed class DynamiteTarget : Component, IPointerClickHandler
     public void OnPointerClick(PointerEvent e)
     {
         CoinController? wallet = CoinController.InstanceIn(World);
-        if (wallet is null || !wallet.SpendingAllowance(ControllerDynamite.Cost))
+        if (wallet is null || !wallet.SpendingAllowance(ControllerMain.PowerUpCost))
         {
             // The shop has opened; the mode stays open for when the player comes back with coins.
             return;

@@ -86,7 +86,7 @@ public class PlayKeysTests
                 Assert.Equal(3, game.Drop.DraggableList.Count);
                 break;
             case "dynamite":
-                Assert.Equal(coins - ControllerDynamite.Cost, wallet.CoinAmount);
+                Assert.Equal(coins - ControllerMain.PowerUpCost, wallet.CoinAmount);
                 Assert.Equal(0, game.Wrapper(4).Transform.ChildCount);
                 Assert.True(ControllerDynamite.InstanceIn(game.World)!.IsClosed);
                 break;

@@ -57,6 +57,9 @@ public sealed class ControllerMatch : Component
         {
             return;
         }
+        // A check changes the balance once per match and per bonus, and the best score: stored as one replace of the
+        // store, so a kill leaves the board's last state or this one, and a drop is one write to the disk, not four.
+        using PreferencesBatch batch = PreferencesBatch.Begin(World.Preferences);
         for (int m = 0; m < result.Count; m++)
         {
             Apply(result[m]);

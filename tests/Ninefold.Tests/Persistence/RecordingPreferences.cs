@@ -5,6 +5,8 @@ namespace Ninefold.Tests.Persistence;
 /// <summary>A memory store that also notes every write and deletion, in order, and how many times it would store.</summary>
 internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferences
 {
+    private bool changedInBatch;
+
     public RecordingPreferences()
         : this(new MemoryPreferences())
     {
@@ -14,7 +16,8 @@ internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferenc
 
     public List<string> Journal { get; } = [];
 
-    /// <summary>Writes to the disk a file store would make: one per change outside a batch, one per outermost batch.</summary>
+    /// <summary>Writes to the disk a file store would make: one per change outside a batch, one per outermost batch
+    /// that changed something.</summary>
     public int StoredChanges { get; private set; }
 
     public bool IsWritingOff => false;
@@ -48,16 +51,21 @@ internal sealed class RecordingPreferences(MemoryPreferences inner) : IPreferenc
     public void EndBatch()
     {
         Inner.EndBatch();
-        if (!Inner.InBatch)
+        if (!Inner.InBatch && changedInBatch)
         {
             StoredChanges++;
+            changedInBatch = false;
         }
     }
 
     private void Record(string line)
     {
         Journal.Add(line);
-        if (!Inner.InBatch)
+        if (Inner.InBatch)
+        {
+            changedInBatch = true;
+        }
+        else
         {
             StoredChanges++;
         }

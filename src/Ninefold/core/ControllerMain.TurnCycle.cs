@@ -167,7 +167,7 @@ public sealed partial class ControllerMain
         ctrlSFX.PlaySFX(ctrlSFX.SFXMatch);
         if (award % 8 != 0)
         {
-            // Lines (3) get the ray; a full stack (64) does not.
+            // The dynamite's award is its stick count, 1 to 4, never a multiple of 8: a blast always plays the ray.
             ctrlSFX.PlaySFX(ctrlSFX.SFXRay);
         }
         ComboSteps(1);

@@ -159,7 +159,7 @@ public sealed partial class ControllerDrop : Component
         Subscribe(set);
     }
 
-    // The one place where placements are counted: the third set placed from a batch asks for the next batch.
+    // A drop counts its placement here (as a write of Count does): the third set placed from a batch asks for the next batch.
     private void CountPlacement()
     {
         count++;

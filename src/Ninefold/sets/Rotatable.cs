@@ -19,7 +19,6 @@ public sealed class Rotatable : Component, IPointerDownHandler, IPointerUpHandle
 
     private const string RotateTweenName = "Rotate";
 
-    private readonly object thisLock = new();
     private float timePointerDown = float.NegativeInfinity;
     private float startZRotation;
     private bool isRotating;
@@ -84,20 +83,17 @@ public sealed class Rotatable : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>Starts a 45° turn unless the object is empty or already turning.</summary>
     public void Rotate()
     {
-        lock (thisLock)
+        if (Transform.ChildCount == 0 || isRotating)
         {
-            if (Transform.ChildCount == 0 || isRotating)
-            {
-                return;
-            }
-            isRotating = true;
-            startZRotation = Transform.EulerZ;
-            World.Tweens.RotateBy(GameObject, rotateAmount, TurnTime)
-                .SetEase(Ease.OutCirc)
-                .SetName(RotateTweenName)
-                .OnComplete(rotationComplete ??= RotationComplete);
-            OnRotateStartEvent?.Raise();
+            return;
         }
+        isRotating = true;
+        startZRotation = Transform.EulerZ;
+        World.Tweens.RotateBy(GameObject, rotateAmount, TurnTime)
+            .SetEase(Ease.OutCirc)
+            .SetName(RotateTweenName)
+            .OnComplete(rotationComplete ??= RotationComplete);
+        OnRotateStartEvent?.Raise();
     }
 
     /// <summary>Ends a running turn at once, as if its time were up.</summary>

@@ -8,8 +8,7 @@ namespace Ninefold.Settings;
 
 /// <summary>The colour-blind switch: draws every stick on the board and on offer from the second palette, or back.</summary>
 /// <remarks>
-/// Only the look changes. Matching compares colour ids, and the full-stack sweep compares tints, which stays sound
-/// because all sticks of one id share one tint in either palette. The mode is not stored: every start begins with
+/// Only the look changes: matching and the full-stack sweep compare colour ids, never tints. The mode is not stored: every start begins with
 /// the normal palette. The switch shows the mode, in its picture and in words.
 /// </remarks>
 public sealed class ControllerColorBlindMode : Component

@@ -47,9 +47,6 @@ public sealed class ControllerRateUs : Component
 
     public TextLabel? TextThankYou { get; set; }
 
-    /// <summary>The star chosen last, 0-based, or -1 before any.</summary>
-    public int ChosenStar => bound ? userRate : -1;
-
     protected internal override void OnCreate()
     {
         CanvasRateUs?.SetActive(false);

@@ -42,9 +42,6 @@ public sealed class PowerUpLook : Component
 
     public Color MutedNight { get; set; } = Color.White;
 
-    /// <summary>Whether the power-up shows as unavailable now.</summary>
-    public bool LooksUnavailable => (shownState & 1) != 0;
-
     private int State()
     {
         bool day = theme?.IsDay ?? true;

@@ -12,7 +12,7 @@ namespace Ninefold.Tests.Robustness;
 /// The real game against what the operating system does to it during play: signals, its display killed under it,
 /// a second launch on its data folder, and special files where it keeps its own.
 /// </summary>
-/// <remarks>Slow (a window and a bot game each), so the quick test run leaves them out with the other kill tests.</remarks>
+/// <remarks>Slow: a window and a bot game each.</remarks>
 public sealed class SystemKillDuringPlayTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);

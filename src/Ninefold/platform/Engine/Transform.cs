@@ -122,8 +122,6 @@ public class Transform
             scale.Z == 0f ? 0f : unrotated.Z / scale.Z);
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.World.RootIndexOf(GameObject);
-
     /// <summary>Re-parents this transform. A new child is appended after the existing ones.</summary>
     /// <param name="worldPositionStays">Keep the world position, rotation and scale (the default), or keep the local values.</param>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -177,26 +175,6 @@ public class Transform
         GameObject.ParentChanged();
     }
 
-    /// <summary>Moves this transform to the end of its parent's children, so it is drawn on top of its siblings.</summary>
-    public void SetAsLastSibling()
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-    }
 
     public Transform? Find(string childName)
     {

@@ -60,7 +60,8 @@ public sealed class World
     }
 
     /// <summary>The world this thread is running: the last one made or stepped on it.</summary>
-    /// <remarks>Only class-level helpers use it (single-instance lookups, the shared shuffle); components use their own world.</remarks>
+    /// <remarks>For what is reached through a class rather than a component (single-instance lookups, the shared
+    /// shuffle, the stored rating, the desktop inbox finding the main-thread queue); components use their own world.</remarks>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
     /// <summary>The logical canvas is portrait 9:16; hosts scale it to the window.</summary>
@@ -230,15 +231,13 @@ public sealed class World
     public TState SingletonState<TState>(Type componentType)
         where TState : class, new()
     {
-        lock (singletonStates)
+        // No lock: a world is only ever run on its own thread, and off it Current has no world to give.
+        if (!singletonStates.TryGetValue(componentType, out object? state))
         {
-            if (!singletonStates.TryGetValue(componentType, out object? state))
-            {
-                state = new TState();
-                singletonStates[componentType] = state;
-            }
-            return (TState)state;
+            state = new TState();
+            singletonStates[componentType] = state;
         }
+        return (TState)state;
     }
 
     /// <summary>Runs one frame; the host has already advanced its clock by the frame's duration.</summary>
@@ -326,7 +325,6 @@ public sealed class World
         FlushDestroyed();
     }
 
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
     internal void AddRoot(GameObject go) => roots.Add(go);
 

@@ -37,8 +37,6 @@ public sealed class PointerInput
     /// <summary>Whether a press, move or release waits for the next frame's dispatch.</summary>
     public bool HasQueued => queue.Count > 0;
 
-    public bool IsDragging => dragging;
-
     public void QueueDown(Vector2 screen) => queue.Enqueue(new RawEvent(RawKind.Down, screen));
 
     public void QueueMove(Vector2 screen) => queue.Enqueue(new RawEvent(RawKind.Move, screen));

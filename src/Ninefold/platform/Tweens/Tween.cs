@@ -79,12 +79,6 @@ public sealed class Tween
         return this;
     }
 
-    public Tween SetTime(float seconds)
-    {
-        Time = Math.Max(0f, seconds);
-        return this;
-    }
-
     public Tween OnUpdate(Action<float> update)
     {
         UpdateValue = update;
@@ -186,9 +180,6 @@ public sealed class Tween
             case TweenKind.Move:
                 from = t.Position;
                 break;
-            case TweenKind.MoveLocal:
-                from = t.LocalPosition;
-                break;
             case TweenKind.MoveAnchored:
                 from = new Vector3(Target.RectTransform.AnchoredPosition, 0f);
                 break;
@@ -232,9 +223,6 @@ public sealed class Tween
                 break;
             case TweenKind.Move:
                 t.Position = Vector3.Lerp(from, to, e);
-                break;
-            case TweenKind.MoveLocal:
-                t.LocalPosition = Vector3.Lerp(from, to, e);
                 break;
             case TweenKind.MoveAnchored:
                 Target.RectTransform.AnchoredPosition = new Vector2(from.X + ((to.X - from.X) * e), from.Y + ((to.Y - from.Y) * e));

@@ -6,7 +6,6 @@ public enum TweenKind
     ColorValue,
     Scale,
     Move,
-    MoveLocal,
     MoveAnchored,
     RotateBy,
     RotateTo,

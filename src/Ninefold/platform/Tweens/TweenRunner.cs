@@ -36,9 +36,6 @@ public sealed class TweenRunner
 
     public Tween MoveTo(GameObject target, Vector3 worldPosition, float time = 1f) => Add(new Tween(target, TweenKind.Move, worldPosition, time));
 
-    public Tween MoveLocalTo(GameObject target, Vector3 localPosition, float time = 1f) =>
-        Add(new Tween(target, TweenKind.MoveLocal, localPosition, time));
-
     public Tween MoveAnchoredTo(GameObject target, Vector2 anchored, float time = 1f) =>
         Add(new Tween(target, TweenKind.MoveAnchored, new Vector3(anchored, 0f), time));
 

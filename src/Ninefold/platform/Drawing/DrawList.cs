@@ -23,6 +23,8 @@ public sealed class DrawList
         static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
 
     private int traversalIndex;
+    // Each world item's pose by its place in the walk, apart from the entries so that sorting moves little.
+    private WorldPose[] worldPoses = [];
     private DrawRecord[] worldRecords = [];
     private DrawRecord[] screenRecords = [];
     private ulong[] worldSignatures = [];
@@ -85,7 +87,7 @@ public sealed class DrawList
         {
             WorldEntry e = worldEntries[i];
             WorldItems.Add(e.Item);
-            RecordWorld(ref worldRecords[i], e.Item, e.Pose);
+            RecordWorld(ref worldRecords[i], e.Item, worldPoses[e.Index]);
         }
 
         IReadOnlyList<Component> all = world.All<Canvas>();
@@ -170,7 +172,9 @@ public sealed class DrawList
             };
             if (order is int o)
             {
-                worldEntries.Add(new WorldEntry(o, traversalIndex++, c, pose));
+                Grow(ref worldPoses, traversalIndex + 1);
+                worldPoses[traversalIndex] = pose;
+                worldEntries.Add(new WorldEntry(o, traversalIndex++, c));
             }
         }
         for (int i = 0; i < t.ChildCount; i++)
@@ -281,7 +285,9 @@ public sealed class DrawList
     {
         Vector3 position = pose.Position;
         r.Position = new Vector2(position.X, position.Y);
-        r.Degrees = Transform.ZAngleOf(pose.Rotation);
+        Quaternion q = pose.Rotation;
+        // Most items are not turned, and an unturned one needs no arc tangent to say so.
+        r.Degrees = q.X == 0f && q.Y == 0f && q.Z == 0f ? 0f : Transform.ZAngleOf(q);
         r.Scale = new Vector2(pose.Scale.X, pose.Scale.Y);
     }
 
@@ -343,5 +349,5 @@ public sealed class DrawList
         return particles.AsMemory(first, alive.Length);
     }
 
-    private readonly record struct WorldEntry(int Order, int Index, Component Item, WorldPose Pose);
+    private readonly record struct WorldEntry(int Order, int Index, Component Item);
 }

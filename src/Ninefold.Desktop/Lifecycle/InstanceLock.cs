@@ -48,6 +48,8 @@ public sealed class InstanceLock : IDisposable
     /// <summary>Why the lock could not be taken when no other game holds it (the folder cannot be written), else null.</summary>
     public string? Problem { get; }
 
+    public string LockPath => Path.Combine(Folder, LockFileName);
+
     public string RaisePath => Path.Combine(Folder, RaiseFileName);
 
     /// <summary>Takes the folder for this process, making it if need be; see <see cref="IsHeld"/>, <see cref="IsBusy"/> and <see cref="Problem"/>.</summary>

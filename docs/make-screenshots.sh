@@ -8,7 +8,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 pictures=$(mktemp -d)
 trap 'rm -rf "$pictures"' EXIT
 NINEFOLD_DOCS_PICTURES="$pictures" dotnet test --nologo tests/Ninefold.Tests --filter "FullyQualifiedName~EndToEnd.PlayThroughTests"
-for name in main-menu tutorial play-day play-night line-clear game-over shop settings; do
+for name in main-menu tutorial play-day play-night line-clear game-over shop settings statistics; do
   if [ -f "$pictures/$name.png" ]; then
     cp "$pictures/$name.png" "docs/$name.png"
   else

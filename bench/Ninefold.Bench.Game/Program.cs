@@ -7,6 +7,13 @@ using Ninefold.Scene;
 // and unloading are left out, and the first games warm every method up before anything is measured. The bytes are
 // everything those frames allocate (sets made, sticks placed and cleared, tweens started, the bot's own reading of
 // the board).
+// "statistics" measures the statistics screen over a full history instead.
+if (args.Length > 0 && args[0] == "statistics")
+{
+    StatisticsBench.Run();
+    return;
+}
+
 int games = args.Length > 0 && int.TryParse(args[0], out int g) ? g : 200;
 const int WarmUpGames = 10;
 

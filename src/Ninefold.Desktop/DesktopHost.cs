@@ -121,6 +121,12 @@ public sealed class DesktopHost
         XConnectionWatch.Install(quitSave, log);
         // Opening the window takes most of the start; what needs no window is done on workers meanwhile.
         Task<JsonFilePreferences> reading = Task.Run(() => new JsonFilePreferences(folders.PreferencesFile, message => log.Warning(message)));
+        Task<FileRecordLog> history = Task.Run(() =>
+        {
+            var file = new FileRecordLog(folders.HistoryFile);
+            file.Preload();
+            return file;
+        });
         Task<byte[][]> icon = WindowIcon.PaintAsync();
         Task rehearsal = FirstFrameRehearsal.Start(reading, buildScene, pictures);
         Raylib.InitWindow(startWidth, startHeight, "Ninefold");
@@ -132,6 +138,11 @@ public sealed class DesktopHost
             preferences.TurnWritingOff(unwritable);
         }
         Instance?.FollowFolder(log);
+        FileRecordLog records = history.GetAwaiter().GetResult();
+        if (Instance is { IsHeld: false, Problem: string noHistory })
+        {
+            records.TurnWritingOff(noHistory);
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: cannot open a window (is there a display? try: xvfb-run -a ...)");
@@ -162,6 +173,8 @@ public sealed class DesktopHost
             var services = new Platform.Services();
             List<IDisposable> owned = DesktopServices.Connect(services, context, audio);
             services.Quit = quitRequest;
+            services.History = records;
+            services.UtcNow = static () => DateTime.UtcNow;
             try
             {
                 rehearsal.Wait();

@@ -30,6 +30,9 @@ public sealed class DesktopFolders
 
     public string PreferencesFile => Path.Combine(Data, "preferences.json");
 
+    /// <summary>One line per finished game, beside the preferences.</summary>
+    public string HistoryFile => Path.Combine(Data, "history.jsonl");
+
     public string ConfigurationFile => Path.Combine(Config, "config.json");
 
     public string LogFile => Path.Combine(State, "ninefold.log");

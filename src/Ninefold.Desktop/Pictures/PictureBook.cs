@@ -150,6 +150,12 @@ public static class PictureBook
                 c.Fill(Ring(50, 50, 41, 7), White);
                 c.Fill(Union(Circle(50, 30, 6), Box(50, 60, 5, 15, 3)), White);
             }),
+            // Three bars of a chart on one base line.
+            PictureRecipe.Painted(P.IconStatistics, c =>
+            {
+                c.Fill(Union(Box(27, 62, 8, 16, 3), Union(Box(50, 47, 8, 31, 3), Box(73, 55, 8, 23, 3))), White);
+                c.Fill(Box(50, 85, 36, 3.5f, 2), White);
+            }),
             PictureRecipe.Painted(P.IconHelp, c =>
             {
                 c.Fill(Ring(50, 50, 41, 7), White);

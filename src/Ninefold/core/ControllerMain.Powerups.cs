@@ -50,6 +50,7 @@ public sealed partial class ControllerMain
         // more set to place before the next batch.
         Draggable? waiting = SetAtFirstSpawnPoint();
         ctrlDrop.OfferRainbow(ctrlCreate.CreateRainbow()!, waiting);
+        ctrlHistory.RainbowUsed();
         World.Services.Analytics.Send(UsageEvents.ClickBoosterRainbow);
     }
 
@@ -91,6 +92,7 @@ public sealed partial class ControllerMain
         ctrlSFX.PlaySFX(ctrlSFX.SFXMatch);
         ShakeCamera(BlastShake);
         OnScoreAddHandler(n);
+        ctrlHistory.DynamiteUsed();
         Invoke(dynamiteInteractivityCheck ??= DynamiteInteractivityCheck, DynamiteCheckAfterBlast);
         World.Services.Analytics.Send(UsageEvents.ClickBoosterBomb);
     }
@@ -121,6 +123,7 @@ public sealed partial class ControllerMain
         ctrlDrop.ResetCustom();
         ctrlCreate.CreateNewSet(ctrlMatchOrMoveExist.GetRealFullnessList());
         ctrlUI.ButtonRainbow?.Interactable = true;
+        ctrlHistory.RefreshUsed();
         World.Services.Analytics.Send(UsageEvents.ClickBoosterReshuffle);
     }
 
@@ -141,6 +144,7 @@ public sealed partial class ControllerMain
         {
             return;
         }
+        ctrlHistory.ContinueTaken();
         Invoke(removingSomeSticks ??= RemovingSomeSticks, RemovingSomeSticksDelay);
         ctrlUI.CloseGameOverPanel();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Matching;
+using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Services;
 using Ninefold.Sets;
@@ -120,6 +121,7 @@ public sealed partial class ControllerMain
     {
         ctrlDrop.TutorialMode = false;
         tutorialMode = false;
+        ctrlHistory.GameStarted(resumed: false);
         CreateNewSetHandler();
         ctrlUI.PanelPowerUp?.SetActive(true);
     }
@@ -189,6 +191,7 @@ public sealed partial class ControllerMain
         }
         ComboSteps(award.Matches);
         AddScore(award.Points);
+        ctrlHistory.Cleared(award);
     }
 
     /// <summary>Adds points: the score, the shown score, and the best score, in that order.</summary>
@@ -244,6 +247,8 @@ public sealed partial class ControllerMain
             World.Services.Analytics.Send(UsageEvents.GameOverWithoutContinue, score);
             World.Services.Analytics.Send(UsageEvents.TimeGamePlay, t);
         }
+        ctrlHistory.GameOver();
+        ctrlUI.GameOverResult?.Show(score, Math.Max(score, Preferences.GetInt(GameProperties.BestScoreKey, 0)), ctrlHistory.IsNewBest(score));
         ctrlUI.GameOverPanel?.SetActive(true);
         ctrlUI.ButtonExclamation?.GameObject.SetActive(false);
         ctrlUI.TextExclamation?.GameObject.SetActive(false);
@@ -272,6 +277,7 @@ public sealed partial class ControllerMain
             }
         }
         ComboCounter = comboCounter + awards;
+        ctrlHistory.ComboReached(comboCounter);
         float a = ComboShakeAmount(comboCounter);
         ShakeCamera(new Vector3(a, a, 0f));
     }

@@ -35,6 +35,7 @@ public sealed partial class ControllerMain : Component
     private ControllerColorBlindMode ctrlColorBlindMode = null!;
     private ControllerSFX ctrlSFX = null!;
     private CoinController wallet = null!;
+    private ControllerHistory ctrlHistory = null!;
     private float gamePlayStartTime;
     private float gamePlayTimeUntilPause;
     private bool tutorialMode;
@@ -114,6 +115,7 @@ public sealed partial class ControllerMain : Component
         ctrlColorBlindMode = GetRequiredComponent<ControllerColorBlindMode>();
         ctrlSFX = GetRequiredComponent<ControllerSFX>();
         wallet = GetRequiredComponent<CoinController>();
+        ctrlHistory = GetRequiredComponent<ControllerHistory>();
         LookUpTurnCycleSiblings();
         playedGameCount = Preferences.GetInt(GameProperties.PlayedGameCountKey, 0);
     }
@@ -262,6 +264,8 @@ public sealed partial class ControllerMain : Component
 
     private void ToMenu()
     {
+        // Left from the game-over panel: the game that was over ends here, before its score is cleared.
+        ctrlHistory.GameEnded();
         MarkScoreFirst();
         gamePlayTimeUntilPause = 0f;
         ctrlUI.MainMenuCanvas?.SetActive(true);
@@ -290,6 +294,7 @@ public sealed partial class ControllerMain : Component
         {
             OpenAllSlots();
         }
+        ctrlHistory.GameStarted(resumed: saved is not null);
         ctrlUI.PanelGamePlay?.Open();
         CreateNewSetHandler();
     }
@@ -312,6 +317,8 @@ public sealed partial class ControllerMain : Component
 
     private void ToResetGame()
     {
+        // The game given up (or over) is counted with the score it had, before the new one clears it.
+        ctrlHistory.GameEnded();
         MarkScoreFirst();
         CancelDynamite();
         gamePlayTimeUntilPause = 0f;
@@ -321,6 +328,7 @@ public sealed partial class ControllerMain : Component
         ctrlUI.GameOverPanel?.SetActive(false);
         SetScores(0);
         ComboCounter = 0;
+        ctrlHistory.GameStarted(resumed: false);
         ctrlUI.ButtonReset?.GameObject.SetActive(false);
         ResetGenerator();
         OpenAllSlots();
@@ -405,7 +413,11 @@ public sealed partial class ControllerMain : Component
         ctrlTutorial.Activate();
     }
 
-    private void SaveGame() => ctrlSave.DataCreate();
+    private void SaveGame()
+    {
+        ctrlSave.DataCreate();
+        ctrlHistory.Keep();
+    }
 
     private void ClearSavedGame() => ctrlSave.DataClear();
 

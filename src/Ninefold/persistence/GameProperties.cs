@@ -19,6 +19,9 @@ public static class GameProperties
     public const string DataColorListKey = "DataColorList";
     public const string PlayedGameCountKey = "PlayedGameCount";
 
+    /// <summary>The counters of the game in progress, kept until it ends and is recorded in the history.</summary>
+    public const string GameTallyKey = "GameTally";
+
     // Keys with a single owner, which names them after these.
     public const string UserRateKey = "UserRate";
     public const string ThemeKey = "Theme";

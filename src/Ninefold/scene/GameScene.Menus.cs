@@ -46,6 +46,7 @@ public static partial class GameScene
         BuildMainMenu(world, ui, p);
         BuildGameOver(world, ui, p);
         BuildInfoScreens(world, ui, p);
+        BuildStatistics(world, controller, ui, p);
         BuildShop(world, ui, p);
         return MenuParts.Of(world);
     }
@@ -152,9 +153,11 @@ public static partial class GameScene
         reset.GameObject.SetActive(false);
         ui.ButtonReset = reset;
 
-        ui.ButtonSettings = IconButton(world, "ButtonSettings", canvas, new Vector2(-150f, -372f), 112f, p.Panel, Pictures.IconSettings, p.Text);
-        ui.ButtonHowToPlay = IconButton(world, "ButtonHowToPlay", canvas, new Vector2(0f, -372f), 112f, p.Panel, Pictures.IconHelp, p.Text);
-        Button about = IconButton(world, "ButtonAbout", canvas, new Vector2(150f, -372f), 112f, p.Panel, Pictures.IconInfo, p.Text);
+        // The row of screens: four round buttons, evenly spaced with room for the focus ring between them.
+        ui.ButtonSettings = IconButton(world, "ButtonSettings", canvas, new Vector2(-216f, -372f), 112f, p.Panel, Pictures.IconSettings, p.Text);
+        ui.ButtonStatistics = IconButton(world, "ButtonStatistics", canvas, new Vector2(-72f, -372f), 112f, p.Panel, Pictures.IconStatistics, p.Text);
+        ui.ButtonHowToPlay = IconButton(world, "ButtonHowToPlay", canvas, new Vector2(72f, -372f), 112f, p.Panel, Pictures.IconHelp, p.Text);
+        Button about = IconButton(world, "ButtonAbout", canvas, new Vector2(216f, -372f), 112f, p.Panel, Pictures.IconInfo, p.Text);
         about.OnClick.AddListener(ui.ButtonAboutHandler);
 
         Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);
@@ -209,13 +212,15 @@ public static partial class GameScene
         panel.AddComponent<PanelGameOverAnimation>();
         ui.GameOverPanel = panel;
 
-        Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 660f), p.Panel.WithAlpha(1f), 0.06f);
-        Label(world, "GameOverTitle", card.GameObject, Catalogue.GameOverTitle, new Vector2(0f, 254f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
+        // The card grew by the result's rows (score and best, the new-best mark) between the offer and the tip.
+        Image card = Panel(world, "GameOverCard", panel, new Vector2(0f, 20f), new Vector2(580f, 880f), p.Panel.WithAlpha(1f), 0.06f);
+        Label(world, "GameOverTitle", card.GameObject, Catalogue.GameOverTitle, new Vector2(0f, 364f), new Vector2(520f, 70f), 46f, p.Text, bold: true);
+        BuildGameOverResult(world, ui, card.GameObject, p);
 
-        GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 70f), new Vector2(420f, 220f));
+        GameObject image = Element(world, "GameOverImage", card.GameObject, new Vector2(0f, 180f), new Vector2(420f, 220f));
         ui.GameOverImage = Fill(image, p.AccentInk, picture: Pictures.GameOver);
 
-        Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 70f), new Vector2(440f, 170f), p.Background, 0.2f);
+        Button watch = Button(world, "ButtonWatchVideo", card.GameObject, new Vector2(0f, 180f), new Vector2(440f, 170f), p.Background, 0.2f);
         // Child 0 is what pulses while the offer stands.
         GameObject content = Stretched(world, "WatchVideoContent", watch.GameObject);
         // The button's face takes the card's own colour from the theme, so a rim that pulses with the content marks it out.
@@ -228,9 +233,9 @@ public static partial class GameScene
         watch.GameObject.SetActive(false);
         ui.ButtonWatchVideo = watch;
 
-        Button home = IconButton(world, "ButtonReturnMainMenu", card.GameObject, new Vector2(-110f, -200f), 128f, p.Panel, Pictures.IconHome, p.Text);
+        Button home = IconButton(world, "ButtonReturnMainMenu", card.GameObject, new Vector2(-110f, -320f), 128f, p.Panel, Pictures.IconHome, p.Text);
         home.OnClick.AddListener(ui.ButtonReturnMainMenuHandler);
-        Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -200f), 128f, p.Text, Pictures.IconRestart, p.Background);
+        Button restart = IconButton(world, "ButtonRestart", card.GameObject, new Vector2(110f, -320f), 128f, p.Text, Pictures.IconRestart, p.Background);
         ui.ButtonRestart = restart;
 
     }

@@ -207,7 +207,7 @@ public static partial class GameScene
     private static void BuildTips(World world, GameObject card, ThemePalette p)
     {
         // Narrower than the card's text, so a two-line tip keeps its margins and breaks into even lines.
-        GameObject tips = Element(world, "Tips", card, new Vector2(0f, -88f), new Vector2(460f, 80f));
+        GameObject tips = Element(world, "Tips", card, new Vector2(0f, -150f), new Vector2(460f, 80f));
         tips.AddComponent<ShowTip>();
         for (int k = 0; k < Tips.Length; k++)
         {

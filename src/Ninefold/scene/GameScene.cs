@@ -69,6 +69,7 @@ public static partial class GameScene
         controller.AddComponent<ControllerDrop>();
         controller.AddComponent<ControllerUI>();
         controller.AddComponent<ControllerSave>();
+        controller.AddComponent<ControllerHistory>();
         controller.AddComponent<ControllerImageFade>();
         return controller;
     }

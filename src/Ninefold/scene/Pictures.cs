@@ -57,6 +57,7 @@ public static class Pictures
     public const string IconToast = "icon_toast";
     public const string IconNoNetwork = "icon_no_network";
     public const string IconHint = "icon_hint";
+    public const string IconStatistics = "icon_statistics";
     public const string IconQuit = "icon_quit";
     public const string IconMotion = "icon_motion";
     public const string IconMotionReduced = "icon_motion_reduced";
@@ -82,7 +83,7 @@ public static class Pictures
         Finger, Arrow, RotateControl,
         IconPause, IconPlay, IconCoin, IconDynamite, IconRainbow, IconRefresh, IconSoundOn, IconSoundOff, IconThemeDay,
         IconThemeNight, IconColorBlind, IconColorBlindOff, IconHome, IconRestart, IconVideo, IconSettings, IconStar, IconStarEmpty, IconClose,
-        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, IconQuit, IconMotion, IconMotionReduced, Crown, CrownPlain,
+        IconCheck, IconInfo, IconHelp, IconWeb, IconStore, IconSocialA, IconSocialB, IconToast, IconNoNetwork, IconHint, IconStatistics, IconQuit, IconMotion, IconMotionReduced, Crown, CrownPlain,
         PraiseDouble, PraiseTriple, PraiseQuadruple, PraiseFivefold, PraiseMatch, PraiseFull, PraiseStack, GameOver, Title,
     ];
 }

@@ -81,6 +81,17 @@ public sealed class ControllerUI : Component
 
     public GameObject? HowToPlayCanvas { get; set; }
 
+    /// <summary>The statistics screen, opened from its round button on the main menu.</summary>
+    public GameObject? StatisticsCanvas { get; set; }
+
+    /// <summary>The statistics screen's reset box; the back key closes it before the screen.</summary>
+    public GameObject? StatisticsResetConfirmation { get; set; }
+
+    public Button? ButtonStatistics { get; set; }
+
+    /// <summary>The game-over panel's score, best score and new-best mark.</summary>
+    public GameOverResult? GameOverResult { get; set; }
+
     /// <summary>The in-game bar that slides in from above the screen.</summary>
     public FadeFromTop? PanelGamePlay { get; set; }
 
@@ -248,6 +259,12 @@ public sealed class ControllerUI : Component
         HowToPlayCanvas?.SetActive(true);
     }
 
+    public void ButtonStatisticsHandler()
+    {
+        WrapperResetProcess?.SetActive(false);
+        StatisticsCanvas?.SetActive(true);
+    }
+
     public void ButtonDynamiteHandler() => OnButtonDynamiteEvent?.Raise();
 
     public void ButtonRainbowHandler() => OnButtonRainbowEvent?.Raise();
@@ -334,6 +351,7 @@ public sealed class ControllerUI : Component
         Wire(ButtonWatchVideo, ButtonWatchVideoHandler);
         Wire(ButtonRestart, ButtonRestartHandler);
         Wire(ButtonHowToPlay, ButtonHowToPlayHandler);
+        Wire(ButtonStatistics, ButtonStatisticsHandler);
         Wire(ButtonDynamite, ButtonDynamiteHandler);
         Wire(ButtonRainbow, ButtonRainbowHandler);
         Wire(ButtonRefresh, ButtonRefreshHandler);
@@ -349,7 +367,8 @@ public sealed class ControllerUI : Component
     /// <summary>The back key: closes the screen on top, else the start-over box, else pauses a game in play; it never quits.</summary>
     public void BackRequestHandler()
     {
-        if (CloseIfShown(Shop) || CloseIfShown(LanguageList) || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
+        if (CloseIfShown(Shop) || CloseIfShown(LanguageList) || CloseIfShown(StatisticsResetConfirmation) || CloseIfShown(StatisticsCanvas)
+            || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
             || CloseIfShown(WrapperResetProcess))
         {
             return;

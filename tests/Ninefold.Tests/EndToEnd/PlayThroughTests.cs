@@ -104,6 +104,7 @@ public sealed class PlayThroughTests : IDisposable
             PlayToGameOver(game, withContinue: false);
             ReturnToTheMenu(game);
             ReadTheInfoScreens(game);
+            ReadTheStatistics(game);
             game.Tap(layout.Of(GameScene.QuitButtonName));
             game.WaitForQuit("after its menu's quit button was pressed");
             AssertClean(game);
@@ -631,6 +632,22 @@ public sealed class PlayThroughTests : IDisposable
             WaitForMenu(game, $"the menu once the {picture} screen is closed", withNewGame: false);
             game.WaitFor($"the {picture} screen gone", f => f.Changed(menu, layout.Of(card), 200) < 2000);
         }
+    }
+
+    /// <summary>The statistics open from their round button on the menu, with a bar for each game the history holds,
+    /// and Esc closes them.</summary>
+    private void ReadTheStatistics(GameWindow game)
+    {
+        string[] games = File.ReadAllLines(Path.Combine(game.DataDir, "data", "history.jsonl"));
+        Assert.True(games.Length >= 1, "no game was recorded in history.jsonl");
+        Frame menu = MenuAtRest(game);
+        game.Tap(layout.Of("ButtonStatistics"));
+        WindowPoint plot = layout.Of(GameScene.StatisticsPlotName);
+        Frame f = game.WaitFor("the statistics screen", f => f.Changed(menu, layout.Of("StatisticsCanvasTitle"), 30) > 100
+            && f.Count(layout.Of("StatisticsTile0"), 40, 10, theme.Background) > 1500 && f.Changed(menu, plot, 80) > 1000);
+        Save(Still(game, "the statistics screen", plot, 120), "statistics");
+        game.Key("Escape");
+        WaitForMenu(game, "the menu once the statistics are closed", withNewGame: false);
     }
 
     private static int BoardCount(Frame f, Color[] palette) =>

@@ -22,8 +22,9 @@ public class PointerHoverTests
         Assert.Equal(PointerShape.Hand, game.World.Actions.PointerShape);
         Assert.True(tint.ActiveSelf);
 
-        // The menu's backdrop covers the board and its sets: nothing hovers there.
-        game.Host.MovePointer(game.Host.ScreenPointOf(game.Create.SpawnPointList[0]));
+        // The menu's backdrop covers the board and its sets: nothing hovers there (a slot of the board's bottom row,
+        // clear of the menu's buttons).
+        game.Host.MovePointer(game.SlotPoint(6));
         game.Host.Step();
         Assert.Null(hover.HoveredButton);
         Assert.Equal(PointerShape.Arrow, game.World.Actions.PointerShape);

@@ -29,6 +29,12 @@ public sealed class Services
     /// <summary>The languages' texts; the PO files shipped beside the program unless a test says otherwise.</summary>
     public ITextCatalogues Texts { get; set; } = ShippedTextCatalogues.Instance;
 
+    /// <summary>The history of finished games, one line each; the desktop keeps it beside the preferences.</summary>
+    public IRecordLog History { get; set; } = new MemoryRecordLog();
+
+    /// <summary>The date a finished game is recorded with; the host gives the wall clock, tests a fixed day.</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => new DateTime(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     /// <summary>Quitting the app from inside the game; only hosts that can quit set it.</summary>
     public IQuitRequest Quit { get; set; } = NullServices.Instance;
 }

@@ -38,8 +38,11 @@ public sealed class GameHistory
 
     public HistoryState State { get; private set; } = HistoryState.Loading;
 
-    /// <summary>Why the history cannot be read or was not written, in a few words for the player; empty when all is well.</summary>
-    public string Problem { get; private set; } = "";
+    /// <summary>What went wrong with the file last, if anything.</summary>
+    public HistoryProblem Problem { get; private set; }
+
+    /// <summary>The system's words for <see cref="Problem"/>; empty when all is well.</summary>
+    public string ProblemReason { get; private set; } = "";
 
     /// <summary>Moves on with every change, so a screen can tell it has something new to show without comparing it all.</summary>
     public int Version { get; private set; }
@@ -92,7 +95,7 @@ public sealed class GameHistory
                 break;
             default:
                 State = HistoryState.Unreadable;
-                Problem = "Your record cannot be read: " + problem + ".";
+                SetProblem(HistoryProblem.Unreadable, problem);
                 gameLog?.Warning("history: not read, " + problem + "; the file is left as it is");
                 break;
         }
@@ -151,7 +154,7 @@ public sealed class GameHistory
         }
         if (!log.Append(HistoryFormat.GameLine(game), out string problem))
         {
-            Problem = "The last game could not be recorded: " + problem + ".";
+            SetProblem(HistoryProblem.NotRecorded, problem);
             gameLog?.Warning("history: game not recorded, " + problem);
             return;
         }
@@ -171,7 +174,7 @@ public sealed class GameHistory
         }
         if (!log.Replace([], out string problem))
         {
-            Problem = "The record could not be reset: " + problem + ".";
+            SetProblem(HistoryProblem.NotReset, problem);
             gameLog?.Warning("history: not reset, " + problem);
             return false;
         }
@@ -179,7 +182,7 @@ public sealed class GameHistory
         recentStart = recentLength = 0;
         gameLines = 0;
         damaged = 0;
-        Problem = "";
+        SetProblem(HistoryProblem.None, "");
         Version++;
         return true;
     }
@@ -255,6 +258,13 @@ public sealed class GameHistory
         }
         gameLines = kept.Count;
         gameLog?.Info($"history: {folded.Games} oldest games folded into one totals line");
+    }
+
+    private void SetProblem(HistoryProblem kind, string reason)
+    {
+        Problem = kind;
+        ProblemReason = reason;
+        Version++;
     }
 
     private void TakeIn(ReadOnlySpan<byte> line)

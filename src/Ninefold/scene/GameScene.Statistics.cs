@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Persistence;
 using Ninefold.Platform;
+using Ninefold.Texts;
 using Ninefold.UI;
 using static Ninefold.Scene.ScreenKit;
 
@@ -16,19 +17,20 @@ public static partial class GameScene
     public static readonly Vector2 StatisticsPlotSize = new(520f, 180f);
 
     /// <summary>The figures' captions, in the order of <see cref="StatisticsFigure"/>; the power-ups have pictures instead.</summary>
-    private static readonly string[] FigureCaptions =
+    private static readonly Message[] FigureCaptions =
     [
-        "Games played", "Best score", "Average, last 10", "Average, all games", "Lines cleared", "Full stacks",
-        "Best combo", "Longest game", "Time played", "Coins earned", "Coins spent", "Continues taken",
+        Catalogue.StatsGames, Catalogue.StatsBest, Catalogue.StatsAverageTen, Catalogue.StatsAverageAll, Catalogue.StatsLines,
+        Catalogue.StatsStacks, Catalogue.StatsCombo, Catalogue.StatsLongest, Catalogue.StatsTime, Catalogue.StatsCoinsEarned,
+        Catalogue.StatsCoinsSpent, Catalogue.StatsContinues,
     ];
 
     /// <summary>The result row of the game-over card: score and best side by side, the new-best mark below them.</summary>
     private static void BuildGameOverResult(World world, ControllerUI ui, GameObject card, ThemePalette p)
     {
         GameOverResult result = card.AddComponent<GameOverResult>();
-        Label(world, "GameOverScoreCaption", card, "SCORE", new Vector2(-120f, 40f), new Vector2(220f, 30f), 22f, p.TextMuted, bold: true);
+        Label(world, "GameOverScoreCaption", card, Catalogue.GameOverScore, new Vector2(-120f, 40f), new Vector2(220f, 30f), 22f, p.TextMuted, bold: true);
         result.ScoreValue = Label(world, "GameOverScoreValue", card, "0", new Vector2(-120f, -2f), new Vector2(240f, 64f), 54f, p.Text, bold: true);
-        Label(world, "GameOverBestCaption", card, "BEST", new Vector2(120f, 40f), new Vector2(220f, 30f), 22f, p.TextMuted, bold: true);
+        Label(world, "GameOverBestCaption", card, Catalogue.GameOverBest, new Vector2(120f, 40f), new Vector2(220f, 30f), 22f, p.TextMuted, bold: true);
         result.BestValue = Label(world, "GameOverBestValue", card, "0", new Vector2(120f, -2f), new Vector2(240f, 64f), 54f, p.Text, bold: true);
 
         Image mark = Panel(world, "GameOverNewBest", card, new Vector2(0f, -72f), new Vector2(250f, 56f), p.Accent, Round);
@@ -43,7 +45,7 @@ public static partial class GameScene
             spark.GameObject.SetActive(false);
         }
         Picture(world, "GameOverNewBestCrown", mark.GameObject, Pictures.CrownPlain, new Vector2(-84f, 2f), new Vector2(34f, 30f), p.AccentText);
-        Label(world, "GameOverNewBestText", mark.GameObject, "New best!", new Vector2(20f, 0f), new Vector2(180f, 50f), 32f, p.AccentText, bold: true);
+        Label(world, "GameOverNewBestText", mark.GameObject, Catalogue.GameOverNewBest, new Vector2(20f, 0f), new Vector2(180f, 50f), 32f, p.AccentText, bold: true);
         mark.GameObject.SetActive(false);
         result.NewBestMark = mark.GameObject;
         ui.GameOverResult = result;
@@ -53,7 +55,7 @@ public static partial class GameScene
     /// scores, and the reset of the record with its confirmation.</summary>
     private static void BuildStatistics(World world, GameObject controller, ControllerUI ui, ThemePalette p)
     {
-        (GameObject screen, Image card) = InfoScreen(world, StatisticsCanvasName, "Statistics", new Vector2(660f, 1180f), p);
+        (GameObject screen, Image card) = InfoScreen(world, StatisticsCanvasName, Catalogue.StatsTitle, new Vector2(660f, 1180f), p);
         GameObject c = card.GameObject;
         ControllerStatistics stats = screen.AddComponent<ControllerStatistics>();
         stats.History = controller.GetRequiredComponent<ControllerHistory>();
@@ -72,7 +74,7 @@ public static partial class GameScene
         }
         float powerY = Top - (Step * 6);
         Image powers = Panel(world, "StatisticsPowerUps", figures, new Vector2(0f, powerY), new Vector2(600f, 82f), p.Background, 0.3f);
-        Label(world, "StatisticsPowerUpsCaption", powers.GameObject, "Power-ups used", new Vector2(-196f, 0f), new Vector2(190f, 60f), 19f, p.TextMuted);
+        Label(world, "StatisticsPowerUpsCaption", powers.GameObject, Catalogue.StatsPowerUps, new Vector2(-196f, 0f), new Vector2(190f, 60f), 19f, p.TextMuted);
         PowerUpFigure(world, stats, powers.GameObject, "Rainbow", -40f, Pictures.IconRainbow, Color.White, p);
         PowerUpFigure(world, stats, powers.GameObject, "Dynamite", 95f, Pictures.IconDynamite, Color.White, p);
         PowerUpFigure(world, stats, powers.GameObject, "Refresh", 230f, Pictures.IconRefresh, p.Text, p);
@@ -83,14 +85,14 @@ public static partial class GameScene
         stats.Message.GameObject.SetActive(false);
 
         Button reset = Button(world, "StatisticsReset", c, new Vector2(0f, -530f), new Vector2(320f, 60f), p.Background, Round);
-        Label(world, "StatisticsResetText", reset.GameObject, "Reset statistics", Vector2.Zero, new Vector2(300f, 50f), 26f, p.Text, bold: true);
+        Label(world, "StatisticsResetText", reset.GameObject, Catalogue.StatsReset, Vector2.Zero, new Vector2(300f, 50f), 26f, p.Text, bold: true);
         stats.ResetButton = reset;
 
         Image box = Panel(world, "StatisticsResetConfirmation", c, new Vector2(0f, -456f), new Vector2(560f, 200f), p.Panel.WithAlpha(1f), Soft);
         box.RaycastTarget = true;
         Fill(Stretched(world, "StatisticsResetEdge", box.GameObject), p.TextMuted, Soft, Pictures.RoundedEdge).PreserveAspect = false;
-        Label(world, "StatisticsResetTitle", box.GameObject, "Reset statistics?", new Vector2(0f, 60f), new Vector2(520f, 44f), 32f, p.Text, bold: true);
-        Label(world, "StatisticsResetNote", box.GameObject, "Every finished game is forgotten.\nCoins, best score and your saved game stay.", new Vector2(0f, 4f), new Vector2(520f, 60f), 21f, p.TextMuted);
+        Label(world, "StatisticsResetTitle", box.GameObject, Catalogue.StatsResetTitle, new Vector2(0f, 60f), new Vector2(520f, 44f), 32f, p.Text, bold: true);
+        Label(world, "StatisticsResetNote", box.GameObject, Catalogue.StatsResetText, new Vector2(0f, 4f), new Vector2(520f, 60f), 21f, p.TextMuted);
         stats.ResetCross = Button(world, "StatisticsResetCross", box.GameObject, new Vector2(-120f, -60f), new Vector2(210f, 60f), p.Background, Round);
         Picture(world, "StatisticsResetCrossIcon", stats.ResetCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(32f, 32f), p.Text);
         stats.ResetCheck = Button(world, "StatisticsResetCheck", box.GameObject, new Vector2(120f, -60f), new Vector2(210f, 60f), p.Positive, Round);
@@ -153,12 +155,12 @@ public static partial class GameScene
         AnchorLabel(zero, corner, new Vector2(1f, 0.5f));
         stats.AxisTop = Label(world, "StatisticsAxisTop", plot, "", new Vector2(-12f, size.Y), new Vector2(80f, 26f), 19f, p.TextMuted, alignment: TextAlignment.Right);
         AnchorLabel(stats.AxisTop, corner, new Vector2(1f, 0.5f));
-        TextLabel axisName = Label(world, "StatisticsAxisName", plot, "score", new Vector2(-12f, size.Y / 2f), new Vector2(80f, 26f), 19f, p.TextMuted, alignment: TextAlignment.Right);
+        TextLabel axisName = Label(world, "StatisticsAxisName", plot, Catalogue.StatsAxisScore, new Vector2(-12f, size.Y / 2f), new Vector2(80f, 26f), 19f, p.TextMuted, alignment: TextAlignment.Right);
         AnchorLabel(axisName, corner, new Vector2(1f, 0.5f));
 
-        TextLabel earlier = Label(world, "StatisticsAxisEarlier", plot, "earlier", new Vector2(0f, -16f), new Vector2(120f, 24f), 17f, p.TextMuted, alignment: TextAlignment.Left);
+        TextLabel earlier = Label(world, "StatisticsAxisEarlier", plot, Catalogue.StatsAxisEarlier, new Vector2(0f, -16f), new Vector2(120f, 24f), 17f, p.TextMuted, alignment: TextAlignment.Left);
         AnchorLabel(earlier, corner, new Vector2(0f, 0.5f));
-        TextLabel latest = Label(world, "StatisticsAxisLatest", plot, "latest", new Vector2(size.X, -16f), new Vector2(120f, 24f), 17f, p.TextMuted, alignment: TextAlignment.Right);
+        TextLabel latest = Label(world, "StatisticsAxisLatest", plot, Catalogue.StatsAxisLatest, new Vector2(size.X, -16f), new Vector2(120f, 24f), 17f, p.TextMuted, alignment: TextAlignment.Right);
         AnchorLabel(latest, corner, new Vector2(1f, 0.5f));
 
         stats.AverageLine = Panel(world, "StatisticsAverageLine", plot, Vector2.Zero, new Vector2(size.X, 3f), p.Coin, 0f);

@@ -96,6 +96,44 @@ public static class Catalogue
     public static readonly Message PraiseStack = new("praise.stack", "stack!", "Praise, the word under Full; about 8 letters at most.");
     public static readonly Message GameOverPicture = new("gameover.picture", "Game over", "Painted large on the game-over card when no continue is offered; about 12 letters at most.");
 
+    // Game over: the result
+    public static readonly Message GameOverScore = new("gameover.score", "SCORE", "Game-over card, small caption over the score the game ended on; one line, about 220 px at 22 px bold. Capitals where the language has them.");
+    public static readonly Message GameOverBest = new("gameover.best", "BEST", "Game-over card, small caption over the best score; one line, about 220 px at 22 px bold. Capitals where the language has them.");
+    public static readonly Message GameOverNewBest = new("gameover.new_best", "New best!", "Game-over card, on a badge with a crown when this game beat the best score; one line, about 180 px at 32 px bold.");
+
+    // Statistics
+    public static readonly Message StatsTitle = new("stats.title", "Statistics", "Statistics screen, its title; one line, about 460 px at 52 px bold.");
+    public static readonly Message StatsGames = new("stats.games", "Games played", "Statistics, caption under the number of finished games; one line, about 270 px at 19 px.");
+    public static readonly Message StatsBest = new("stats.best", "Best score", "Statistics, caption under the best score; one line, about 270 px at 19 px.");
+    public static readonly Message StatsAverageTen = new("stats.average_ten", "Average, last 10", "Statistics, caption under the average score of the last ten games; one line, about 270 px at 19 px.");
+    public static readonly Message StatsAverageAll = new("stats.average_all", "Average, all games", "Statistics, caption under the average score of every game; one line, about 270 px at 19 px.");
+    public static readonly Message StatsLines = new("stats.lines", "Lines cleared", "Statistics, caption under the number of lines cleared; one line, about 270 px at 19 px.");
+    public static readonly Message StatsStacks = new("stats.stacks", "Full stacks", "Statistics, caption under the number of full stacks (four of one colour in a slot); one line, about 270 px at 19 px.");
+    public static readonly Message StatsCombo = new("stats.combo", "Best combo", "Statistics, caption under the best combo, shown like x4; one line, about 270 px at 19 px.");
+    public static readonly Message StatsLongest = new("stats.longest", "Longest game", "Statistics, caption under the longest game's time, shown like 4:05; one line, about 270 px at 19 px.");
+    public static readonly Message StatsTime = new("stats.time", "Time played", "Statistics, caption under the time played in all; one line, about 270 px at 19 px.");
+    public static readonly Message StatsCoinsEarned = new("stats.coins_earned", "Coins earned", "Statistics, caption under the coins earned in games; one line, about 270 px at 19 px.");
+    public static readonly Message StatsCoinsSpent = new("stats.coins_spent", "Coins spent", "Statistics, caption under the coins spent in games; one line, about 270 px at 19 px.");
+    public static readonly Message StatsContinues = new("stats.continues", "Continues taken", "Statistics, caption under the number of continues bought with a video; one line, about 270 px at 19 px.");
+    public static readonly Message StatsPowerUps = new("stats.power_ups", "Power-ups used", "Statistics, on the left of a row of three power-up icons each with a count; up to two lines of about 190 px at 19 px.");
+    public static readonly Message StatsSeconds = new("stats.seconds", "{count} s", "Statistics, time played when under a minute; {count} is the seconds; about 270 px at 34 px bold.");
+    public static readonly Message StatsMinutes = new("stats.minutes", "{count} min", "Statistics, time played when under an hour; {count} is the minutes; about 270 px at 34 px bold.");
+    public static readonly Message StatsHours = new("stats.hours", "{time} h", "Statistics, time played from an hour on; {time} is hours and minutes like 8:05; about 270 px at 34 px bold.");
+    public static readonly Message StatsChartOne = new("stats.chart_one", "Score of the last game", "Statistics, the chart's caption while it shows one game; one line, about 560 px at 21 px bold.");
+    public static readonly Message StatsChart = new("stats.chart", "Score of the last {count} game", "Statistics, the chart's caption; {count} is how many games it shows (2 to 50); one line, about 560 px at 21 px bold.", "Scores of the last {count} games");
+    public static readonly Message StatsAverage = new("stats.average", "average {value}", "Statistics, the chart's legend beside a gold line: the average score of the games shown; one line, about 200 px at 19 px bold.");
+    public static readonly Message StatsChartBest = new("stats.chart_best", "best {value}", "Statistics, the chart's legend beside a crown: the best score of the games shown; one line, about 200 px at 19 px bold.");
+    public static readonly Message StatsAxisScore = new("stats.axis_score", "score", "Statistics, the name of the chart's upright axis, left of it; one line, about 80 px at 19 px.");
+    public static readonly Message StatsAxisEarlier = new("stats.axis_earlier", "earlier", "Statistics, under the chart's left end (older games); one line, about 120 px at 17 px.");
+    public static readonly Message StatsAxisLatest = new("stats.axis_latest", "latest", "Statistics, under the chart's right end (the newest game); one line, about 120 px at 17 px.");
+    public static readonly Message StatsEmpty = new("stats.empty", "No finished games yet.\nYour scores will show here.", "Statistics, in place of the chart before any game has ended; two lines of about 560 px at 26 px.");
+    public static readonly Message StatsUnreadable = new("stats.unreadable", "Your record cannot be read: {reason}.", "Statistics, in place of the screen when the history file cannot be read; {reason} is the system's own words, in English; up to three lines of about 560 px at 26 px.");
+    public static readonly Message StatsNotRecorded = new("stats.not_recorded", "The last game could not be recorded: {reason}.", "Statistics, in place of the chart when the history file could not be written; {reason} is the system's own words, in English; up to three lines of about 560 px at 26 px.");
+    public static readonly Message StatsNotReset = new("stats.not_reset", "The record could not be reset: {reason}.", "Statistics, in place of the chart when the reset failed; {reason} is the system's own words, in English; up to three lines of about 560 px at 26 px.");
+    public static readonly Message StatsReset = new("stats.reset", "Reset statistics", "Statistics, the button at the foot of the screen; one line, about 300 px at 26 px bold.");
+    public static readonly Message StatsResetTitle = new("stats.reset_title", "Reset statistics?", "Box asking to confirm the reset of the statistics; one line, about 520 px at 32 px bold.");
+    public static readonly Message StatsResetText = new("stats.reset_text", "Every finished game is forgotten.\nCoins, best score and your saved game stay.", "Same box, under its question; two lines of about 520 px at 21 px.");
+
     /// <summary>Every message, in the order the template lists them.</summary>
     public static readonly IReadOnlyList<Message> All =
     [
@@ -111,5 +149,10 @@ public static class Catalogue
         TutorialPlace, TutorialRotatePlace, TutorialPlaceRotateAlign, TutorialLine, TutorialContinue, TutorialNoMoves, TutorialGoodLuck,
         HintMatch, HintCrowded,
         PraiseDouble, PraiseTriple, PraiseQuadruple, PraiseFivefold, PraiseMatch, PraiseFull, PraiseStack, GameOverPicture,
+        GameOverScore, GameOverBest, GameOverNewBest,
+        StatsTitle, StatsGames, StatsBest, StatsAverageTen, StatsAverageAll, StatsLines, StatsStacks, StatsCombo, StatsLongest,
+        StatsTime, StatsCoinsEarned, StatsCoinsSpent, StatsContinues, StatsPowerUps, StatsSeconds, StatsMinutes, StatsHours,
+        StatsChartOne, StatsChart, StatsAverage, StatsChartBest, StatsAxisScore, StatsAxisEarlier, StatsAxisLatest, StatsEmpty,
+        StatsUnreadable, StatsNotRecorded, StatsNotReset, StatsReset, StatsResetTitle, StatsResetText,
     ];
 }

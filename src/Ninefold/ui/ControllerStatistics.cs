@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ninefold.Persistence;
 using Ninefold.Platform;
+using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
@@ -13,8 +14,6 @@ namespace Ninefold.UI;
 /// </remarks>
 public sealed class ControllerStatistics : Component
 {
-    public const string EmptyText = "No finished games yet.\nYour scores will show here.";
-
     private const int FigureCount = 15;
 
     private readonly long[] shownFigures = new long[FigureCount];
@@ -25,7 +24,8 @@ public sealed class ControllerStatistics : Component
     private int shownAverage = -1;
     private int shownGames = -1;
     private int shownChartBest = -1;
-    private string shownMessage = "";
+    private Message? shownMessage;
+    private string shownReason = "";
 
     /// <summary>The history's keeper, on the game controller.</summary>
     public ControllerHistory? History { get; set; }
@@ -133,7 +133,7 @@ public sealed class ControllerStatistics : Component
         SetFigure(StatisticsFigure.FullStacks, totals.FullStacks, Count);
         SetFigure(StatisticsFigure.BestCombo, totals.BestCombo, Combo);
         SetFigure(StatisticsFigure.LongestGame, totals.LongestSeconds, Clock);
-        SetFigure(StatisticsFigure.PlayTime, totals.PlaySeconds, Duration);
+        SetPlayTime(totals.PlaySeconds);
         SetFigure(StatisticsFigure.CoinsEarned, totals.CoinsEarned, Count);
         SetFigure(StatisticsFigure.CoinsSpent, totals.CoinsSpent, Count);
         SetFigure(StatisticsFigure.ContinuesTaken, totals.Continues, Count);
@@ -141,16 +141,28 @@ public sealed class ControllerStatistics : Component
         SetFigure(StatisticsFigure.Dynamites, totals.Dynamites, Count);
         SetFigure(StatisticsFigure.Refreshes, totals.Refreshes, Count);
 
-        string message = history.Problem.Length > 0 ? history.Problem
-            : history.State == HistoryState.Loading ? ""
-            : history.RecentLength == 0 ? EmptyText : "";
-        if (message != shownMessage && Message is not null)
+        Message? message = history.Problem switch
         {
-            Message.Text = message;
+            HistoryProblem.Unreadable => Catalogue.StatsUnreadable,
+            HistoryProblem.NotRecorded => Catalogue.StatsNotRecorded,
+            HistoryProblem.NotReset => Catalogue.StatsNotReset,
+            _ => history.State == HistoryState.Ready && history.RecentLength == 0 ? Catalogue.StatsEmpty : null,
+        };
+        if (Message is not null && (message != shownMessage || history.ProblemReason != shownReason))
+        {
+            if (message == Catalogue.StatsEmpty)
+            {
+                Message.Show(Catalogue.StatsEmpty);
+            }
+            else if (message is not null)
+            {
+                Message.Show(message, "reason", history.ProblemReason);
+            }
             shownMessage = message;
+            shownReason = history.ProblemReason;
         }
-        Message?.GameObject.SetActive(message.Length > 0);
-        bool chart = message.Length == 0 && history.RecentLength > 0;
+        Message?.GameObject.SetActive(message is not null);
+        bool chart = message is null && history.RecentLength > 0;
         Chart?.SetActive(chart);
         if (chart)
         {
@@ -185,13 +197,13 @@ public sealed class ControllerStatistics : Component
         int average = (int)MathF.Round(shape.Average);
         if (average != shownAverage && AverageLabel is not null)
         {
-            AverageLabel.Text = "average " + average.ToString("N0", CultureInfo.InvariantCulture);
+            AverageLabel.Show(Catalogue.StatsAverage, "value", average.ToString("N0", CultureInfo.InvariantCulture));
             shownAverage = average;
         }
         int chartBest = shape.Best >= 0 ? scores[shape.Best] : 0;
         if (chartBest != shownChartBest && BestLabel is not null)
         {
-            BestLabel.Text = "best " + chartBest.ToString("N0", CultureInfo.InvariantCulture);
+            BestLabel.Show(Catalogue.StatsChartBest, "value", chartBest.ToString("N0", CultureInfo.InvariantCulture));
             shownChartBest = chartBest;
         }
         if (shape.Top != shownTop && AxisTop is not null)
@@ -201,7 +213,14 @@ public sealed class ControllerStatistics : Component
         }
         if (shape.Bars != shownGames && ChartCaption is not null)
         {
-            ChartCaption.Text = shape.Bars == 1 ? "Score of the last game" : "Scores of the last " + shape.Bars.ToString(CultureInfo.InvariantCulture) + " games";
+            if (shape.Bars == 1)
+            {
+                ChartCaption.Show(Catalogue.StatsChartOne);
+            }
+            else
+            {
+                ChartCaption.Show(Catalogue.StatsChart, shape.Bars);
+            }
             shownGames = shape.Bars;
         }
     }
@@ -237,16 +256,29 @@ public sealed class ControllerStatistics : Component
             : ((int)t.TotalMinutes).ToString(CultureInfo.InvariantCulture) + t.ToString(@"\:ss", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Time played in all: "45 s", "12 min", "3 h 05 min".</summary>
-    private static string Duration(long seconds)
+    /// <summary>Time played in all, in the language's words: "45 s", "12 min", "3:05 h".</summary>
+    private void SetPlayTime(long seconds)
     {
+        int i = (int)StatisticsFigure.PlayTime;
+        if (i >= Figures.Count || shownFigures[i] == seconds)
+        {
+            return;
+        }
+        shownFigures[i] = seconds;
+        TextLabel label = Figures[i];
+        long minutes = seconds / 60;
         if (seconds < 60)
         {
-            return seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            label.Show(Catalogue.StatsSeconds, seconds);
         }
-        long minutes = seconds / 60;
-        return minutes < 60
-            ? minutes.ToString(CultureInfo.InvariantCulture) + " min"
-            : (minutes / 60).ToString(CultureInfo.InvariantCulture) + " h " + (minutes % 60).ToString("00", CultureInfo.InvariantCulture) + " min";
+        else if (minutes < 60)
+        {
+            label.Show(Catalogue.StatsMinutes, minutes);
+        }
+        else
+        {
+            string time = (minutes / 60).ToString(CultureInfo.InvariantCulture) + ":" + (minutes % 60).ToString("00", CultureInfo.InvariantCulture);
+            label.Show(Catalogue.StatsHours, "time", time);
+        }
     }
 }

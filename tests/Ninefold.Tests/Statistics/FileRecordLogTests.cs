@@ -56,7 +56,8 @@ public sealed class FileRecordLogTests : IDisposable
         }, kind);
 
         Assert.Equal(HistoryState.Unreadable, history.State);
-        Assert.NotEmpty(history.Problem);
+        Assert.Equal(HistoryProblem.Unreadable, history.Problem);
+        Assert.NotEmpty(history.ProblemReason);
         special.AssertUntouched();
     }
 }

@@ -115,7 +115,8 @@ public class GameHistoryTests
         history.LoadAll();
         history.Add(Game(40));
         Assert.Equal(HistoryState.Unreadable, history.State);
-        Assert.Contains("permission denied", history.Problem, StringComparison.Ordinal);
+        Assert.Equal(HistoryProblem.Unreadable, history.Problem);
+        Assert.Equal("permission denied", history.ProblemReason);
         Assert.Empty(unreadable.Content);
         Assert.Equal(1, history.Totals.Games);
 
@@ -123,7 +124,8 @@ public class GameHistoryTests
         var fullHistory = new GameHistory(full);
         fullHistory.LoadAll();
         fullHistory.Add(Game(40));
-        Assert.Contains("no space left", fullHistory.Problem, StringComparison.Ordinal);
+        Assert.Equal(HistoryProblem.NotRecorded, fullHistory.Problem);
+        Assert.Equal("no space left on device", fullHistory.ProblemReason);
         Assert.Equal(1, fullHistory.Totals.Games);
     }
 }

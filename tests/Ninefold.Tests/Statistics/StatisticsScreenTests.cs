@@ -2,6 +2,7 @@ using System.Text;
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Settings;
+using Ninefold.Texts;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Statistics;
@@ -75,7 +76,7 @@ public class StatisticsScreenTests
         Assert.Equal("40,000", screen.FigureText(StatisticsFigure.LinesCleared));
         Assert.Equal("x3", screen.FigureText(StatisticsFigure.BestCombo));
         Assert.Equal("2:00", screen.FigureText(StatisticsFigure.LongestGame));
-        Assert.Equal("333 h 20 min", screen.FigureText(StatisticsFigure.PlayTime));
+        Assert.Equal("333:20 h", screen.FigureText(StatisticsFigure.PlayTime));
         Assert.Equal("10,000", screen.FigureText(StatisticsFigure.Rainbows));
         Assert.True(screen.Chart!.ActiveSelf);
         Assert.Equal(ChartLayout.Slots, screen.Bars.Count(b => b.GameObject.ActiveSelf));
@@ -103,13 +104,13 @@ public class StatisticsScreenTests
         var fresh = new RecordDriver(RecordDriver.Played(), new MemoryRecordLog());
         ControllerStatistics empty = Open(fresh);
         Assert.False(empty.Chart!.ActiveSelf);
-        Assert.Equal(ControllerStatistics.EmptyText, empty.Message!.Text);
+        Assert.Equal(Catalogue.StatsEmpty.English, empty.Message!.Text);
         Assert.Equal("–", empty.FigureText(StatisticsFigure.AverageAll));
 
         var broken = new RecordDriver(RecordDriver.Played(), new MemoryRecordLog { ReadProblem = "permission denied" });
         ControllerStatistics message = Open(broken);
         Assert.False(message.FigureGroup!.ActiveSelf);
-        Assert.Contains("permission denied", message.Message!.Text, StringComparison.Ordinal);
+        Assert.Equal("Your record cannot be read: permission denied.", message.Message!.Text);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 namespace Ninefold.UI;
 
-/// <summary>Where the bars of the score chart go: one slot per game of the last fifty, oldest on the left, heights to a
-/// round top of scale, the best marked and the average as a line.</summary>
-/// <remarks>The slots are always fifty wide, so a bar keeps its width as games come in; a score of 0 still shows a
-/// stub, so a game is never missing from the chart.</remarks>
+/// <summary>Where the bars of the score chart go: one slot per game of the last fifty, the newest at the right end,
+/// heights to a round top of scale, the best marked and the average as a line.</summary>
+/// <remarks>The slots are always fifty wide, so a bar keeps its width as games come in and the chart moves left by
+/// one slot a game; a score of 0 still shows a stub, so a game is never missing from the chart.</remarks>
 public static class ChartLayout
 {
     public const int Slots = 50;
@@ -38,7 +38,7 @@ public static class ChartLayout
         for (int i = 0; i < n; i++)
         {
             float h = Math.Max(StubHeight, height * shown[i] / top);
-            bars[i] = new ChartBar((slot * i) + (slot / 2f), slot * BarShare, h);
+            bars[i] = new ChartBar((slot * (Slots - n + i)) + (slot / 2f), slot * BarShare, h);
         }
         float average = (float)sum / n;
         return new ChartShape(n, best, height * average / top, top, average);

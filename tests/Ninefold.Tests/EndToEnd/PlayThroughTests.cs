@@ -99,6 +99,7 @@ public sealed class PlayThroughTests : IDisposable
         }
 
         SetUpAnAlmostFullBoard();
+        SetUpAPastRecord();
         using (var game = Launch(display, x, "--ads", "none"))
         {
             PlayToGameOver(game, withContinue: false);
@@ -389,6 +390,22 @@ public sealed class PlayThroughTests : IDisposable
     /// on offer draw from the first three colours only, which the centre's lines never hold on both sides.</summary>
     /// <remarks>The centre holds two sticks of two colours, upright and flat: at most two more fit, turned, and they
     /// can never make a full stack there, so a game over comes within a move or two.</remarks>
+    /// <summary>Forty games played before this run, ahead of the ones the run finished, so the statistics have a
+    /// record to chart.</summary>
+    private void SetUpAPastRecord()
+    {
+        string path = Path.Combine(dataDir, "data", "history.jsonl");
+        var lines = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            int score = 60 + ((i * 53) % 240) + (i == 29 ? 260 : 0);
+            var game = new GameRecord(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc).AddHours(i * 7), score, score / 12, score / 200, 1 + (i % 4), 180 + (i * 11 % 300), 25 * (i % 3), 25 * (i % 4), i % 2, i % 3 == 0 ? 1 : 0, i % 2, i % 5 == 0 ? 1 : 0);
+            lines.Add(System.Text.Encoding.UTF8.GetString(HistoryFormat.GameLine(game)));
+        }
+        lines.AddRange(File.Exists(path) ? File.ReadAllLines(path) : []);
+        File.WriteAllLines(path, lines);
+    }
+
     private void SetUpAnAlmostFullBoard()
     {
         int[][] sticks =
@@ -639,7 +656,7 @@ public sealed class PlayThroughTests : IDisposable
     private void ReadTheStatistics(GameWindow game)
     {
         string[] games = File.ReadAllLines(Path.Combine(game.DataDir, "data", "history.jsonl"));
-        Assert.True(games.Length >= 1, "no game was recorded in history.jsonl");
+        Assert.True(games.Length >= 41, $"the run's game was not recorded after the 40 set up: {games.Length} lines in history.jsonl");
         Frame menu = MenuAtRest(game);
         game.Tap(layout.Of("ButtonStatistics"));
         WindowPoint plot = layout.Of(GameScene.StatisticsPlotName);

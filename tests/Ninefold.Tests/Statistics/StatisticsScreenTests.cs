@@ -54,6 +54,7 @@ public class StatisticsScreenTests
             Assert.InRange(bars[i].Centre, 0f, 500f);
             Assert.True(i == 0 || bars[i].Centre > bars[i - 1].Centre, "the bars go oldest to newest, left to right");
         }
+        Assert.Equal(500f - (500f / ChartLayout.Slots / 2f), bars[shown - 1].Centre, 2);
     }
 
     [Theory]

@@ -146,6 +146,9 @@ public static partial class GameScene
         Anchor(stats.BestBar, corner);
         stats.BestCrown = Picture(world, "StatisticsBestCrown", plot, Pictures.Crown, Vector2.Zero, new Vector2(28f, 24f), Color.White);
         Anchor(stats.BestCrown, corner);
+        // The marks stay hidden until the first layout puts them somewhere.
+        stats.BestBar.GameObject.SetActive(false);
+        stats.BestCrown.GameObject.SetActive(false);
 
         Image axisBase = Panel(world, "StatisticsAxisBase", plot, new Vector2(size.X / 2f, -2f), new Vector2(size.X + 8f, 3f), p.Text, 0f);
         Anchor(axisBase, corner);
@@ -165,6 +168,7 @@ public static partial class GameScene
 
         stats.AverageLine = Panel(world, "StatisticsAverageLine", plot, Vector2.Zero, new Vector2(size.X, 3f), p.Coin, 0f);
         Anchor(stats.AverageLine, corner);
+        stats.AverageLine.GameObject.SetActive(false);
         chart.SetActive(false);
     }
 

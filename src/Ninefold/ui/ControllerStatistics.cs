@@ -188,6 +188,9 @@ public sealed class ControllerStatistics : Component
                 Place(bar, bars[i]);
             }
         }
+        BestBar?.GameObject.SetActive(shape.Best >= 0);
+        BestCrown?.GameObject.SetActive(shape.Best >= 0);
+        AverageLine?.GameObject.SetActive(shape.Bars > 0);
         if (shape.Best >= 0 && BestBar is not null)
         {
             Place(BestBar, bars[shape.Best]);

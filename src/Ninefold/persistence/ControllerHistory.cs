@@ -171,6 +171,9 @@ public sealed class ControllerHistory : Component
         }
     }
 
+    // Busy only while the file is taken in; play time and coins are read off each step the host runs anyway.
+    protected internal override float QuietUntil => History.State == HistoryState.Loading ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (History.State == HistoryState.Loading)

@@ -104,6 +104,9 @@ public sealed class ControllerStatistics : Component
         Refresh();
     }
 
+    protected internal override float QuietUntil =>
+        History is not null && History.History.Version != shownVersion ? float.NegativeInfinity : float.PositiveInfinity;
+
     protected internal override void OnFrame()
     {
         if (History is not null && History.History.Version != shownVersion)

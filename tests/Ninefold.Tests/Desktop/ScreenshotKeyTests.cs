@@ -36,6 +36,50 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("screenshot: saved", StringComparison.Ordinal)));
     }
 
+    [Robustness.UnixTheory]
+    [MemberData(nameof(Robustness.SpecialFiles.Kinds), MemberType = typeof(Robustness.SpecialFiles))]
+    public async Task Something_at_the_picture_s_name_is_neither_followed_nor_waited_on_and_the_picture_takes_the_next_name(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        using var special = Robustness.SpecialFiles.Make(kind, Path.Combine(folder, "ninefold-2026-12-24-103005.png"));
+        var key = new ScreenshotKey(folder, new MemoryLog(), _ => [7]);
+        string? taken = null;
+
+        await Robustness.SpecialFiles.WithinDeadline(() => taken = key.Take(Moment), "a screenshot over " + kind);
+
+        Assert.Equal("ninefold-2026-12-24-103005-2.png", Path.GetFileName(taken));
+        Assert.Equal([7], File.ReadAllBytes(taken!));
+        special.AssertUntouched();
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_screenshot_folder_is_refused_with_one_log_line()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        string outside = folder + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.CreateSymbolicLink(folder, outside);
+            var log = new MemoryLog();
+            var key = new ScreenshotKey(folder, log, _ => [1]);
+
+            Assert.Null(key.Take(Moment));
+            Assert.Null(key.Take(Moment));
+
+            Assert.Empty(Directory.GetFileSystemEntries(outside));
+            Assert.Contains("not a folder of the game's own", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.Delete(outside);
+        }
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_gives_one_log_line_however_often_the_key_is_pressed()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
@@ -43,7 +44,20 @@ public static unsafe class FontAtlas
                 return Raylib.GetFontDefault();
             }
             Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            Texture2D texture;
+            byte* packed = Pack(glyphs, codepoints.Length, out Rectangle* packedRecs, out int width, out int height);
+            if (packed is not null)
+            {
+                recs = packedRecs;
+                texture = AlphaTexture.UploadInPlace(packed, width * height, 1, 0, width, height);
+                NativeMemory.Free(packed);
+            }
+            else
+            {
+                Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                texture = Upload(atlas);
+                Raylib.UnloadImage(atlas);
+            }
             var font = new Font
             {
                 BaseSize = size,
@@ -51,9 +65,8 @@ public static unsafe class FontAtlas
                 GlyphPadding = GlyphPadding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = Upload(atlas),
+                Texture = texture,
             };
-            Raylib.UnloadImage(atlas);
             if (font.Texture.Id == 0)
             {
                 Raylib.UnloadFont(font);
@@ -98,6 +111,69 @@ public static unsafe class FontAtlas
             Raylib.MemFree(recs);
             return metrics;
         }
+    }
+
+    /// <summary>The glyphs' coverage packed in shelves, tallest first, into an atlas just large enough, one byte a
+    /// texel, with each glyph's box in it; null (and nothing allocated) when a glyph is not a plain coverage bitmap.</summary>
+    /// <remarks>
+    /// Raylib's own atlas is a power-of-two square sized for rows of the font's full height, two bytes a texel: for
+    /// the few hundred glyphs of a Japanese or Chinese size it came out four times the texels the glyphs need, and
+    /// twice that again while it was built.
+    /// </remarks>
+    private static byte* Pack(GlyphInfo* glyphs, int count, out Rectangle* recs, out int width, out int height)
+    {
+        recs = null;
+        width = height = 0;
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            Image image = glyphs[i].Image;
+            if (image.Width > 0 && image.Height > 0 && (image.Format != PixelFormat.UncompressedGrayscale || image.Data is null))
+            {
+                return null;
+            }
+            int w = Math.Max(0, image.Width) + (2 * GlyphPadding), h = Math.Max(0, image.Height) + (2 * GlyphPadding);
+            area += (long)w * h;
+            widest = Math.Max(widest, w);
+        }
+        // Shelves waste a little at their ends and above their shorter glyphs.
+        width = Math.Max(widest, ((int)Math.Sqrt(area * 1.15) + 3) & ~3);
+        int[] order = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+        }
+        GlyphInfo* all = glyphs;
+        Array.Sort(order, (a, b) => all[b].Image.Height.CompareTo(all[a].Image.Height));
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            Image image = glyphs[i].Image;
+            int w = Math.Max(0, image.Width) + (2 * GlyphPadding), h = Math.Max(0, image.Height) + (2 * GlyphPadding);
+            if (x + w > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, Math.Max(0, image.Width), Math.Max(0, image.Height));
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        height = Math.Max(4, (y + shelf + 3) & ~3);
+        byte* atlas = (byte*)NativeMemory.AllocZeroed((nuint)((long)width * height));
+        for (int i = 0; i < count; i++)
+        {
+            Image image = glyphs[i].Image;
+            int gx = (int)recs[i].X, gy = (int)recs[i].Y;
+            for (int row = 0; row < image.Height && image.Width > 0; row++)
+            {
+                Buffer.MemoryCopy((byte*)image.Data + ((long)row * image.Width), atlas + ((long)(gy + row) * width) + gx, image.Width, image.Width);
+            }
+        }
+        return atlas;
     }
 
     /// <summary>The atlas as alpha alone when it is white throughout, as Raylib makes it; as it is otherwise.</summary>

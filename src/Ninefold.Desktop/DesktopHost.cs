@@ -12,7 +12,10 @@ namespace Ninefold.Desktop;
 /// One loop turn: read keys and the pointer, step the world by as many fixed steps as real time asks for (see
 /// <see cref="FramePacer"/>), then draw its draw list straight into the letterboxed window. Real time is clamped, so
 /// a stall (a dragged window, a debugger) moves the game on by at most <see cref="MaxFrameSeconds"/> rather than
-/// jumping tweens and delayed calls to their ends.
+/// jumping tweens and delayed calls to their ends. When the frame on screen is the one it would draw and the world
+/// says nothing can change for a while, the turn ends in a wait for the window's next event or that time instead
+/// (see <see cref="EventWait"/>), and the steps the wait stood for run before the input that ended it (see
+/// <see cref="LoopClock"/>).
 /// </remarks>
 public sealed class DesktopHost
 {

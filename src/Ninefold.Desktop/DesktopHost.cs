@@ -194,7 +194,9 @@ public sealed class DesktopHost
                 // monitor's rate once the first frame is shown.
                 pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
-                presenter = new WindowPresenter(new Renderer(pictures, fonts), options.DrawViaTexture, PartialFrames());
+                var renderer = new Renderer(pictures, fonts);
+                WordLanguage.Follow(world, renderer);
+                presenter = new WindowPresenter(renderer, options.DrawViaTexture, PartialFrames());
                 capture = new CanvasCapture(presenter, drawList, log);
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);

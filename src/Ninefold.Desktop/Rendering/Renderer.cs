@@ -29,6 +29,12 @@ public sealed partial class Renderer
     private Vector2 cameraPosition;
     private float pixelsPerUnit = DrawList.DefaultPixelsPerUnit;
 
+    // The lettered pictures' words in the language shown, by picture name; their English until told.
+    private readonly Dictionary<string, string> words = new(StringComparer.Ordinal);
+
+    /// <summary>The word the lettered picture <paramref name="name"/> shows from now on.</summary>
+    public void SetWord(string name, string word) => words[name] = word;
+
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
         this.pictures = pictures;
@@ -367,7 +373,7 @@ public sealed partial class Renderer
                 NineSlice(picture.Texture.Id, x, y, w * fill, h, fraction * MathF.Min(w, h), tint);
                 break;
             case PictureKind.Lettered:
-                DrawWord(picture.Recipe.Word!, x, y, w, h, tint);
+                DrawWord(words.TryGetValue(name, out string? word) ? word : picture.Recipe.Word!, x, y, w, h, tint);
                 break;
             default:
                 if (preserveAspect && w != h)

@@ -199,6 +199,7 @@ public static partial class GameScene
         Picture(world, "ResetProcessCrossIcon", ui.ResetProcessCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(34f, 34f), p.Text);
         ui.ResetProcessCheck = Button(world, "ResetProcessCheck", wrapper, new Vector2(120f, -44f), new Vector2(210f, 64f), p.Positive, Round);
         Picture(world, "ResetProcessCheckIcon", ui.ResetProcessCheck.GameObject, Pictures.IconCheck, Vector2.Zero, new Vector2(36f, 36f), p.AccentText);
+        wrapper.AddComponent<Dialog>().BackButton = ui.ResetProcessCross;
         wrapper.SetActive(false);
         ui.WrapperResetProcess = wrapper;
     }
@@ -210,6 +211,8 @@ public static partial class GameScene
         GameObject panel = Stretched(world, "GameOverPanel", canvas);
         Fill(panel, p.Scrim, catchesPointer: true);
         panel.AddComponent<PanelGameOverAnimation>();
+        // It waits for a choice: Esc does not take it away.
+        panel.AddComponent<Dialog>().ClosesOnBack = false;
         ui.GameOverPanel = panel;
 
         // The card grew by the result's rows (score and best, the new-best mark) between the offer and the tip.
@@ -282,6 +285,7 @@ public static partial class GameScene
         Label(world, name + "Title", card.GameObject, title, new Vector2(0f, top), new Vector2(size.X - 200f, 70f), TitleSize, p.Text, bold: true);
         Button close = IconButton(world, name + "Close", card.GameObject, new Vector2((size.X / 2f) - 62f, top), 76f, p.Background, Pictures.IconClose, p.Text);
         close.OnClick.AddListener(() => canvas.SetActive(false));
+        canvas.AddComponent<Dialog>().BackButton = close;
         canvas.SetActive(false);
         return (canvas, card);
     }
@@ -369,6 +373,7 @@ public static partial class GameScene
         Label(world, "ShopTitle", card, Catalogue.ShopTitle, new Vector2(0f, 256f), new Vector2(380f, 70f), TitleSize, p.Text, bold: true);
         Button close = IconButton(world, "ShopClose", card, new Vector2(228f, 256f), 76f, p.Background, Pictures.IconClose, p.Text);
         close.OnClick.AddListener(() => canvas.SetActive(false));
+        canvas.AddComponent<Dialog>().BackButton = close;
 
         Image balance = Panel(world, "ShopBalance", card, new Vector2(0f, 140f), new Vector2(260f, 92f), p.Background, Round);
         Picture(world, "ShopBalanceCoin", balance.GameObject, Pictures.IconCoin, new Vector2(-80f, 0f), new Vector2(58f, 58f), Color.White);

@@ -63,6 +63,7 @@ public static partial class GameScene
         Label(world, LanguageListName + "Title", card.GameObject, Catalogue.SettingsLanguage, new Vector2(0f, top), new Vector2(Width - 200f, 70f), TitleSize, p.Text, bold: true);
         Button close = IconButton(world, LanguageListName + "Close", card.GameObject, new Vector2((Width / 2f) - 62f, top), 76f, p.Background, Pictures.IconClose, p.Text);
         close.OnClick.AddListener(() => canvas.SetActive(false));
+        canvas.AddComponent<Dialog>().BackButton = close;
 
         int rows = (Languages.All.Count + 1) / 2;
         for (int i = 0; i < Languages.All.Count; i++)

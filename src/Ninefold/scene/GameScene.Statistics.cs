@@ -97,6 +97,7 @@ public static partial class GameScene
         Picture(world, "StatisticsResetCrossIcon", stats.ResetCross.GameObject, Pictures.IconClose, Vector2.Zero, new Vector2(32f, 32f), p.Text);
         stats.ResetCheck = Button(world, "StatisticsResetCheck", box.GameObject, new Vector2(120f, -60f), new Vector2(210f, 60f), p.Positive, Round);
         Picture(world, "StatisticsResetCheckIcon", stats.ResetCheck.GameObject, Pictures.IconCheck, Vector2.Zero, new Vector2(34f, 34f), p.AccentText);
+        box.GameObject.AddComponent<Dialog>().BackButton = stats.ResetCross;
         box.GameObject.SetActive(false);
         stats.ResetConfirmation = box.GameObject;
 

@@ -139,6 +139,8 @@ public static partial class GameScene
 
         rateUs.TextThankYou = RateUsLabel(world, panel, "TextThankYou", Catalogue.RateThanks, new Vector2(0f, -70f), 30f, Palette.AccentInk, bold: true);
         rateUs.ButtonRateUsLater = RateUsButton(world, panel, "ButtonRateUsLater", Catalogue.RateLater, new Vector2(-140f, -185f), Palette.SlotBackground, Palette.Text);
+        Dialog rateUsDialog = canvasObject.AddComponent<Dialog>();
+        rateUsDialog.BackButton = rateUs.ButtonRateUsLater;
         rateUs.ButtonRateUsContinue = RateUsButton(world, panel, "ButtonRateUsContinue", Catalogue.RateRate, new Vector2(140f, -185f), Palette.Accent, Palette.AccentText);
     }
 

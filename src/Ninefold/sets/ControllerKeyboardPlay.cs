@@ -70,6 +70,9 @@ public sealed class ControllerKeyboardPlay : Component, IActionHandler
     /// <summary>True while the keys play (no other screen on top) and the player is using them.</summary>
     public bool KeysInPlay => World.Actions.CursorShown && Focus is not { ScreenOnTop: true };
 
+    /// <summary>Lets go of the picked set; it stays waiting where it was.</summary>
+    public void PutBack() => picked = -1;
+
     public bool OnAction(InputAction action)
     {
         switch (action)

@@ -31,6 +31,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     public const float DefaultRingCorner = 0.3f;
 
     private readonly List<Button> reachable = [];
+    private readonly List<Dialog> openDialogs = [];
     private Button? focused;
     private bool focusMoved;
     private int framesSinceRefresh;
@@ -143,11 +144,14 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         framesSinceRefresh = 0;
         reachable.Clear();
         ScreenOnTop = false;
+        Button? giveBack = FollowDialogs();
+        Dialog? top = openDialogs.Count > 0 ? Dialog.Top(World) : null;
         IReadOnlyList<Component> buttons = World.All<Button>();
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = (Button)buttons[i];
-            if (InReach(button))
+            // A dialog on top holds the keys: what lies beside or behind it is out of reach, even where it could be clicked.
+            if (InReach(button) && (top is null || button.Transform.IsChildOf(top.Transform)))
             {
                 reachable.Add(button);
                 ScreenOnTop |= PlayScreen is null || !button.Transform.IsChildOf(PlayScreen.Transform);
@@ -159,7 +163,12 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
             return;
         }
         reachable.Sort(ReadingOrder);
-        if (focused is null || !reachable.Contains(focused))
+        if (giveBack is not null && reachable.Contains(giveBack))
+        {
+            focused = giveBack;
+            focusMoved = true;
+        }
+        else if (focused is null || !reachable.Contains(focused))
         {
             focused = MainOrFirst();
             focusMoved = false;
@@ -169,6 +178,32 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
             // Until the player moves it, the ring waits for the main button (which may still be growing in).
             focused = MainOrFirst();
         }
+    }
+
+    /// <summary>Notes the dialogs that came up since the last look, each with the button that had the focus then, and
+    /// forgets those gone; returns the opener of the last one that closed, to give the focus back to.</summary>
+    private Button? FollowDialogs()
+    {
+        Button? giveBack = null;
+        for (int i = openDialogs.Count - 1; i >= 0; i--)
+        {
+            if (!openDialogs[i].IsShown)
+            {
+                giveBack ??= openDialogs[i].Opener;
+                openDialogs.RemoveAt(i);
+            }
+        }
+        IReadOnlyList<Component> dialogs = World.All<Dialog>();
+        for (int i = 0; i < dialogs.Count; i++)
+        {
+            var dialog = (Dialog)dialogs[i];
+            if (dialog.IsShown && !openDialogs.Contains(dialog))
+            {
+                dialog.Opener = focused is not null && !focused.Transform.IsChildOf(dialog.Transform) ? focused : null;
+                openDialogs.Add(dialog);
+            }
+        }
+        return giveBack;
     }
 
     /// <summary>The control of the button's object that steps by left and right, if it is one.</summary>

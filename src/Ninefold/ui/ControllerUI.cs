@@ -3,6 +3,7 @@ using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Services;
+using Ninefold.Sets;
 using Ninefold.Tutorial;
 
 namespace Ninefold.UI;
@@ -364,13 +365,23 @@ public sealed class ControllerUI : Component
         ctrlRewardedAd = GetRequiredComponent<ControllerRewardedAd>();
     }
 
-    /// <summary>The back key: closes the screen on top, else the start-over box, else pauses a game in play; it never quits.</summary>
+    /// <summary>The back key: closes the dialog on top, else ends the dynamite's target mode, else puts a picked set
+    /// back, else pauses a game in play; it never quits.</summary>
     public void BackRequestHandler()
     {
-        if (CloseIfShown(Shop) || CloseIfShown(LanguageList) || CloseIfShown(StatisticsResetConfirmation) || CloseIfShown(StatisticsCanvas)
-            || CloseIfShown(HowToPlayCanvas) || CloseIfShown(AboutCanvas) || CloseIfShown(SettingsCanvas)
-            || CloseIfShown(WrapperResetProcess))
+        if (Dialog.Top(World) is Dialog top)
         {
+            top.Back();
+            return;
+        }
+        if (ControllerDynamite.InstanceIn(World) is { IsClosed: false } dynamite)
+        {
+            dynamite.Deactivate();
+            return;
+        }
+        if (World.FindFirst<ControllerKeyboardPlay>() is { PickedSpawnPoint: >= 0 } keys)
+        {
+            keys.PutBack();
             return;
         }
         // Only what the player could press: the pause button of a game in play, while its bar is on screen.

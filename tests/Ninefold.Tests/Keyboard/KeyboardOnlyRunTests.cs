@@ -121,7 +121,12 @@ public class KeyboardOnlyRunTests
         Assert.True(ui.SettingsCanvas!.ActiveInHierarchy);
         Keys(InputAction.Back);
         Assert.False(ui.SettingsCanvas.ActiveInHierarchy);
-        Assert.Same(ui.ButtonPlay, focus.Focused);
+        // The focus is back on Settings, which opened them; Shift+Tab walks back to Play.
+        Assert.Same(ui.ButtonSettings, focus.Focused);
+        for (int i = 0; i < 20 && focus.Focused != ui.ButtonPlay; i++)
+        {
+            host.Key(InputAction.Previous);
+        }
         Keys(InputAction.Confirm);
         host.Advance(0.5f);
         Assert.Equal(GameStateEnum.Resume, main.GameState);

@@ -41,7 +41,7 @@ public class MenuFocusTests
     }
 
     [Fact]
-    public void Enter_presses_the_focused_button_and_esc_closes_the_screen_it_opened()
+    public void Enter_presses_the_focused_button_and_esc_closes_the_screen_it_opened_giving_the_focus_back()
     {
         var game = new GameDriver();
         ControllerKeyboardFocus focus = Focus(game);
@@ -60,8 +60,13 @@ public class MenuFocusTests
         game.Host.Key(InputAction.Back);
         Assert.False(game.UI.SettingsCanvas.ActiveInHierarchy);
         game.Host.Step();
-        Assert.Same(game.UI.ButtonPlay, focus.Focused);
+        // Back on the button that opened them.
+        Assert.Same(game.UI.ButtonSettings, focus.Focused);
 
+        for (int i = 0; i < 40 && focus.Focused != game.UI.ButtonPlay; i++)
+        {
+            game.Host.Key(InputAction.Next);
+        }
         game.Host.Key(InputAction.Press);
         game.Host.Advance(1.2f);
         Assert.False(game.UI.MainMenuCanvas!.ActiveInHierarchy);

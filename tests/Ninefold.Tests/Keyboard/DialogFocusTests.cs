@@ -1,0 +1,49 @@
+using Ninefold.Platform;
+using Ninefold.Tests.Core;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Keyboard;
+
+public class DialogFocusTests
+{
+    /// <summary>Each box the menu opens holds the keys: Tab, Shift+Tab and the arrows stay among its buttons, Esc
+    /// closes it, and the focus goes back to the button that opened it.</summary>
+    [Theory]
+    [InlineData("ButtonSettings", "SettingsCanvas")]
+    [InlineData("ButtonHowToPlay", "HowToPlayCanvas")]
+    [InlineData("ButtonAbout", "AboutCanvas")]
+    [InlineData("ButtonMenuShop", "ShopCanvas")]
+    [InlineData("ButtonReset", "WrapperResetProcess")]
+    public void A_dialog_keeps_the_focus_inside_and_gives_it_back_to_its_opener_on_esc(string opener, string dialogName)
+    {
+        var game = new GameDriver();
+        ControllerKeyboardFocus focus = game.Controller.GetRequiredComponent<ControllerKeyboardFocus>();
+        // The start-over button is there when a game was left off.
+        game.UI.ButtonReset!.GameObject.SetActive(true);
+        game.Host.StepUntilPressable(game.UI.ButtonPlay!.GameObject);
+        game.Host.Advance(0.5f);
+        game.Host.Key(InputAction.Next);
+        for (int i = 0; i < 40 && focus.Focused!.GameObject.Name != opener; i++)
+        {
+            game.Host.Key(InputAction.Next);
+        }
+        Button openedBy = focus.Focused!;
+        Assert.Equal(opener, openedBy.GameObject.Name);
+
+        game.Host.Key(InputAction.Confirm);
+        game.Host.Advance(0.3f);
+        GameObject dialog = game.World.FindByName(dialogName)!;
+        Assert.True(dialog.ActiveInHierarchy, dialogName + " did not open");
+        InputAction[] walk = [InputAction.Next, InputAction.Down, InputAction.Right, InputAction.Previous, InputAction.Up, InputAction.Left];
+        for (int i = 0; i < 24; i++)
+        {
+            game.Host.Key(walk[i % walk.Length]);
+            Assert.True(focus.Focused!.Transform.IsChildOf(dialog.Transform), $"{walk[i % walk.Length]} took the focus out of {dialogName} to {focus.Focused.GameObject.Name}");
+        }
+
+        game.Host.Key(InputAction.Back);
+        game.Host.Advance(0.3f);
+        Assert.False(dialog.ActiveInHierarchy, dialogName + " did not close on Esc");
+        Assert.Same(openedBy, focus.Focused);
+    }
+}

@@ -13,6 +13,11 @@ public static partial class GameScene
 
     public const string FocusRingName = "FocusRing";
 
+    public const string FocusGapName = "FocusGap";
+
+    /// <summary>The focus ring's dark tone, darker than either theme's ink so it stands out against mid colours too.</summary>
+    public static readonly Color FocusInkDark = Color.Html("#0C0F16FF");
+
     public const string SlotCursorName = "SlotCursor";
 
     public const string PickRingName = "PickRing";
@@ -42,15 +47,19 @@ public static partial class GameScene
         GameObject canvas = Canvas(world, "KeyboardCanvas", KeyboardCanvasOrder);
         // Anchored at the bottom-left corner, so its position is a screen point.
         GameObject ring = Element(world, FocusRingName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
-        Fill(ring, p.AccentInk, picture: Pictures.FocusFrame).PreserveAspect = false;
+        Fill(ring, p.Text, picture: Pictures.FocusFrame).PreserveAspect = false;
         ring.SetActive(false);
+        GameObject gap = Element(world, FocusGapName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
+        Fill(gap, Color.White, picture: Pictures.FocusFrame).PreserveAspect = false;
+        gap.SetActive(false);
 
         ControllerKeyboardFocus focus = controller.AddComponent<ControllerKeyboardFocus>();
         focus.FocusRing = ring.RectTransform;
+        focus.FocusGap = gap.RectTransform;
         focus.PlayScreen = ui.PanelGamePlay?.GameObject;
         focus.MainButtons = MainButtonsOf(ui);
-        focus.RingColorDay = ThemePalette.Day.AccentInk;
-        focus.RingColorNight = ThemePalette.Night.AccentInk;
+        focus.InkDark = FocusInkDark;
+        focus.InkLight = Color.White;
 
         ControllerKeyboardPlay play = controller.AddComponent<ControllerKeyboardPlay>();
         play.Focus = focus;

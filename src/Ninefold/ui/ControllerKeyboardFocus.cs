@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Platform;
-using Ninefold.Settings;
 
 namespace Ninefold.UI;
 
@@ -36,17 +35,24 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     private bool focusMoved;
     private int framesSinceRefresh;
     private Image? ringImage;
-    private ControllerDayNight? theme;
+    private Image? gapImage;
+    private Camera? camera;
 
-    /// <summary>The ring, an element with an anchor at the bottom-left of a full-screen canvas above every screen.</summary>
+    /// <summary>The ring's outer band, an element with an anchor at the bottom-left of a full-screen canvas above every screen.</summary>
     public RectTransform? FocusRing { get; set; }
+
+    /// <summary>The ring's inner band, drawn over the outer one and hugging the button.</summary>
+    public RectTransform? FocusGap { get; set; }
 
     /// <summary>The canvas of the bar of play: its buttons are left to the play keys.</summary>
     public GameObject? PlayScreen { get; set; }
 
-    public Color RingColorDay { get; set; } = Color.White;
+    /// <summary>The two tones of the ring. Each band takes the one that stands out more against what it touches (the
+    /// outer band what is around the button, the inner band the button), so the ring shows on any colour: no colour
+    /// is within three to one of both a near-black and a white.</summary>
+    public Color InkDark { get; set; } = Color.Black;
 
-    public Color RingColorNight { get; set; } = Color.White;
+    public Color InkLight { get; set; } = Color.White;
 
     /// <summary>The buttons that take the focus first when a screen comes up, most wanted first.</summary>
     public List<Button> MainButtons { get; set; } = [];
@@ -105,7 +111,8 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     protected internal override void OnCreate()
     {
         ringImage = FocusRing?.GameObject.GetComponent<Image>();
-        theme = GetComponent<ControllerDayNight>();
+        gapImage = FocusGap?.GameObject.GetComponent<Image>();
+        camera = World.FindFirst<Camera>();
     }
 
     protected internal override void OnShow() => World.Actions.AddHandler(this);
@@ -114,6 +121,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     {
         World.Actions.RemoveHandler(this);
         FocusRing?.GameObject.SetActive(false);
+        FocusGap?.GameObject.SetActive(false);
     }
 
     /// <summary>The ring follows the keys and its button: input and other changes move it, never time.</summary>
@@ -308,6 +316,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         if (FocusRing.GameObject.ActiveSelf != show)
         {
             FocusRing.GameObject.SetActive(show);
+            FocusGap?.GameObject.SetActive(show);
         }
         if (!show)
         {
@@ -315,18 +324,47 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
         }
         RectTransform rect = focused!.RectTransform;
         Vector3 scale = rect.LossyScale;
-        Vector2 size = rect.Size;
+        Vector2 size = new(rect.Size.X * MathF.Abs(scale.X), rect.Size.Y * MathF.Abs(scale.Y));
         // The ring follows the button's outline: round buttons get a round ring.
+        Image? face = focused.GetComponent<Image>();
+        float corner = face?.CornerRadius ?? 0f;
+        corner = corner > 0f ? corner : DefaultRingCorner;
+        Color around = Surroundings(focused.Transform);
+        Color control = face is { Color.A: >= 0.5f } ? ColorContrast.Over(face.Color, around) : around;
         if (ringImage is not null)
         {
-            float corner = focused.GetComponent<Image>()?.CornerRadius ?? 0f;
-            ringImage.CornerRadius = corner > 0f ? corner : DefaultRingCorner;
-            ringImage.Color = theme is null || theme.IsDay ? RingColorDay : RingColorNight;
+            ringImage.CornerRadius = corner;
+            ringImage.Color = ColorContrast.Against(around, InkDark, InkLight);
+        }
+        if (gapImage is not null)
+        {
+            gapImage.CornerRadius = corner;
+            gapImage.Color = ColorContrast.Against(control, InkDark, InkLight);
         }
         FocusRing.AnchoredPosition = rect.ScreenCenter;
-        FocusRing.SizeDelta = new Vector2(
-            (size.X * MathF.Abs(scale.X)) + (2f * RingPadding),
-            (size.Y * MathF.Abs(scale.Y)) + (2f * RingPadding));
+        FocusRing.SizeDelta = size + new Vector2(2f * RingPadding, 2f * RingPadding);
+        if (FocusGap is not null)
+        {
+            FocusGap.AnchoredPosition = rect.ScreenCenter;
+            FocusGap.SizeDelta = size + new Vector2(RingPadding, RingPadding);
+        }
+    }
+
+    /// <summary>The colour around a button: the ground, under every picture of the screens that hold it.</summary>
+    private Color Surroundings(Transform button)
+    {
+        Color ground = camera?.BackgroundColor ?? Color.Black;
+        return Lay(button.Parent, ground);
+    }
+
+    private static Color Lay(Transform? t, Color ground)
+    {
+        if (t is null)
+        {
+            return ground;
+        }
+        Color below = Lay(t.Parent, ground);
+        return t.GameObject.GetComponent<Image>() is { IsShown: true } image && image.Color.A > 0f ? ColorContrast.Over(image.Color, below) : below;
     }
 
     private static int CompareReadingOrder(Button a, Button b)

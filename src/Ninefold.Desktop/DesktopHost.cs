@@ -3,6 +3,7 @@ using Ninefold.Desktop.Audio;
 using Ninefold.Desktop.Pictures;
 using Ninefold.Desktop.Rendering;
 using Ninefold.Platform;
+using Ninefold.UI;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -198,6 +199,21 @@ public sealed class DesktopHost
                 WordLanguage.Follow(world, renderer);
                 presenter = new WindowPresenter(renderer, options.DrawViaTexture, PartialFrames());
                 capture = new CanvasCapture(presenter, drawList, log);
+                World built = world;
+                screenshots.Answer = (message, folder) =>
+                {
+                    if (ControllerNotification.InstanceIn(built) is ControllerNotification toasts)
+                    {
+                        if (folder is null)
+                        {
+                            toasts.Say(message);
+                        }
+                        else
+                        {
+                            toasts.Say(message, "folder", folder);
+                        }
+                    }
+                };
                 autoplay = makeAutoplay?.Invoke(world);
                 return Loop(world);
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Texts;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -18,6 +19,10 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
     private bool failedOnce;
 
     public string Folder { get; } = folder;
+
+    /// <summary>Told, after each press, what the player should hear: saved, or why not (with the folder, when the
+    /// message names one).</summary>
+    public Action<Message, string?>? Answer { get; set; }
 
     /// <summary>Called once a frame, after input was read: takes the pictures asked for since the last frame.</summary>
     public void ReadPresses(KeyPresses presses)
@@ -51,6 +56,7 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
             if (png is null)
             {
                 log.Warning("screenshot: nothing drawn yet, no picture taken");
+                Answer?.Invoke(Catalogue.ToastPictureNothingDrawn, null);
                 return null;
             }
             for (int n = 1; ; n++)
@@ -63,6 +69,7 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
                     using FileStream file = SafeFile.CreateNew(path);
                     file.Write(png);
                     log.Info($"screenshot: saved {path}");
+                    Answer?.Invoke(Catalogue.ToastPictureSaved, null);
                     failedOnce = false;
                     return path;
                 }
@@ -79,6 +86,7 @@ public sealed class ScreenshotKey(string folder, ILog log, Func<string, byte[]?>
                 failedOnce = true;
                 log.Warning($"screenshot: cannot write into {Folder} ({ex.Message})");
             }
+            Answer?.Invoke(Catalogue.ToastPictureCannotWrite, Folder);
             return null;
         }
     }

@@ -30,12 +30,12 @@ public sealed class DesktopLinkOpener : ILinkOpener
         this.start = start;
     }
 
-    public void Open(string address)
+    public bool Open(string address)
     {
         if (!TryCheck(address, out Uri? uri))
         {
             log.Warning($"links: not opening '{address}': only http and https addresses are opened");
-            return;
+            return false;
         }
         var info = new ProcessStartInfo(HandlerFor(os)) { UseShellExecute = false };
         info.ArgumentList.Add(uri.AbsoluteUri);
@@ -50,10 +50,12 @@ public sealed class DesktopLinkOpener : ILinkOpener
                 start(info);
             }
             log.Info($"links: opened {uri.AbsoluteUri}");
+            return true;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
         {
             log.Warning($"links: could not open {uri.AbsoluteUri} with {info.FileName} ({ex.Message})");
+            return false;
         }
     }
 

@@ -96,6 +96,8 @@ public static partial class GameScene
         toasts.WarningIcon = Pictures.IconNoNetwork;
         toasts.WarningColor = NetworkWarningColor;
         toasts.WritingOffIcon = Pictures.IconInfo;
+        toasts.InfoIcon = Pictures.IconInfo;
+        toasts.InfoColor = Palette.Accent;
     }
 
     private static void BuildRateUsPanel(World world, GameObject controller)

@@ -108,14 +108,15 @@ public static class ServiceConfig
     }
 
     /// <summary>Opens the link configured under a key, if it is an openable address; otherwise logs why not.</summary>
-    public static void OpenLink(World world, string key)
+    /// <returns>False when nothing was opened; <paramref name="address"/> is what was asked for either way.</returns>
+    public static bool OpenLink(World world, string key, out string address)
     {
-        string address = Get(world, key);
+        address = Get(world, key);
         if (!IsOpenableLink(address))
         {
             world.Log.Warning("Link '" + key + "' is not an openable address; nothing opened.");
-            return;
+            return false;
         }
-        world.Services.Links.Open(address);
+        return world.Services.Links.Open(address);
     }
 }

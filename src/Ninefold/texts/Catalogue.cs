@@ -67,6 +67,12 @@ public static class Catalogue
     // Toasts and the rating prompt
     public static readonly Message ToastNoNetwork = new("toast.no_network", "No network access!", "Toast sliding in from the top while the network is unreachable; one line, about 540 px at 34 px bold.");
     public static readonly Message ToastSavingOff = new("toast.saving_off", "Saving is off: see the log", "Toast when the game cannot write its saves; one line, about 540 px at 34 px bold.");
+    public static readonly Message ToastPictureSaved = new("toast.picture_saved", "Picture saved", "Toast after F12 saved a picture of the game; one line, about 540 px at 34 px bold.");
+    public static readonly Message ToastPictureNothingDrawn = new("toast.picture_nothing_drawn", "Picture not saved: nothing is drawn yet", "Toast when F12 is pressed before the first frame; one line, about 540 px at 34 px bold.");
+    public static readonly Message ToastPictureCannotWrite = new("toast.picture_cannot_write", "Picture not saved: cannot write into {folder}", "Toast when F12's picture folder cannot be written; {folder} is a path; it may wrap, about 540 px at 34 px bold.");
+    public static readonly Message ToastLinkNotOpened = new("toast.link_not_opened", "Could not open {address}", "Toast when no program on the system opens a link; {address} is a web address the player can type in; it may wrap, about 540 px at 34 px bold.");
+    public static readonly Message ToastNoVideoOffline = new("toast.no_video_offline", "No video: the network is not reachable", "Toast when the shop's video button is pressed while offline; one line, about 540 px at 34 px bold.");
+    public static readonly Message ToastNoVideoReady = new("toast.no_video_ready", "No video ready yet: try again soon", "Toast when the shop's video button is pressed and no video is ready; one line, about 540 px at 34 px bold.");
     public static readonly Message RateTitle = new("rate.title", "Enjoying Ninefold?", "Rating prompt, its title; one line, about 560 px at 44 px bold. Keep the name Ninefold as it is.");
     public static readonly Message RateAsk = new("rate.ask", "Tap a star to rate the game", "Rating prompt, above five stars; one line, about 560 px at 30 px.");
     public static readonly Message RateThanks = new("rate.thanks", "Thank you for rating Ninefold!", "Rating prompt, after a star is tapped; one line, about 560 px at 30 px bold. Keep the name Ninefold as it is.");
@@ -145,7 +151,8 @@ public static class Catalogue
         HowToPlayTitle, HowToDrop, HowToTurn, HowToLine, HowToStack, HowToCombo, HowToBoosts,
         ShopTitle, ShopOffer, ShopWatch, ShopPrices,
         VideoCaption, VideoFailed, VideoSkip,
-        ToastNoNetwork, ToastSavingOff, RateTitle, RateAsk, RateThanks, RateLater, RateRate,
+        ToastNoNetwork, ToastSavingOff, ToastPictureSaved, ToastPictureNothingDrawn, ToastPictureCannotWrite, ToastLinkNotOpened,
+        ToastNoVideoOffline, ToastNoVideoReady, RateTitle, RateAsk, RateThanks, RateLater, RateRate,
         TutorialPlace, TutorialRotatePlace, TutorialPlaceRotateAlign, TutorialLine, TutorialContinue, TutorialNoMoves, TutorialGoodLuck,
         HintMatch, HintCrowded,
         PraiseDouble, PraiseTriple, PraiseQuadruple, PraiseFivefold, PraiseMatch, PraiseFull, PraiseStack, GameOverPicture,

@@ -31,7 +31,29 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
 
     public string? WritingOffIcon { get; set; }
 
+    /// <summary>The icon and colour of a toast that answers something the player did.</summary>
+    public string? InfoIcon { get; set; }
+
+    public Color InfoColor { get; set; } = Color.White;
+
+    /// <summary>The text of the toast on screen, or null.</summary>
+    public string? Shown => Notification is { IsOpened: true, TextMessage: TextLabel label } ? label.Text : null;
+
     public void OpenNotification(string? icon, Color color, Message message) => Notification?.Open(icon, color, message);
+
+    /// <summary>Answers an action with a toast that stays its full time, whatever was shown before.</summary>
+    public void Say(Message message)
+    {
+        counterOpen = 0f;
+        OpenNotification(InfoIcon, InfoColor, message);
+    }
+
+    /// <summary>The same, with a name filled into the message (an address, a folder).</summary>
+    public void Say(Message message, string name, string value)
+    {
+        counterOpen = 0f;
+        Notification?.Open(InfoIcon, InfoColor, message, name, value);
+    }
 
     /// <summary>Due at the next network check, or when the shown toast's time is up; at once when saving has just
     /// turned off.</summary>

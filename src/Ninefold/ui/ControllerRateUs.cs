@@ -1,6 +1,7 @@
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Services;
+using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
@@ -118,7 +119,10 @@ public sealed class ControllerRateUs : Component
         World.Services.Analytics.Send(UsageEvents.ClickRate);
         if (userRate >= 3)
         {
-            ServiceConfig.OpenLink(World, ServiceConfig.GameStorePageKey);
+            if (!ServiceConfig.OpenLink(World, ServiceConfig.GameStorePageKey, out string address))
+            {
+                ControllerNotification.InstanceIn(World)?.Say(Catalogue.ToastLinkNotOpened, "address", address);
+            }
         }
         TextThankYou?.GameObject.SetActive(true);
         if (ButtonRateUsLater is not null)

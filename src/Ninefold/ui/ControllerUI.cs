@@ -3,6 +3,7 @@ using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.Powerups;
 using Ninefold.Services;
+using Ninefold.Texts;
 using Ninefold.Sets;
 using Ninefold.Tutorial;
 
@@ -283,6 +284,12 @@ public sealed class ControllerUI : Component
     /// <summary>A video for coins; the adapter sends its own usage events.</summary>
     public void Button_videoHandler() => ctrlRewardedAd.ShowAd(true);
 
+    /// <summary>The shop's video button while no video is ready: it says why instead of doing nothing.</summary>
+    public void VideoUnavailableHandler() =>
+        ControllerNotification.InstanceIn(World)?.Say(World.Services.Network.Reachability == NetworkReachability.NotReachable
+            ? Catalogue.ToastNoVideoOffline
+            : Catalogue.ToastNoVideoReady);
+
     public void ButtonExclamationHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickExclamation);
@@ -301,13 +308,13 @@ public sealed class ControllerUI : Component
     public void ButtonWebHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickWeb);
-        ServiceConfig.OpenLink(World, ServiceConfig.WebSiteKey);
+        OpenOrSay(ServiceConfig.WebSiteKey);
     }
 
     public void ButtonStoreHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickStore);
-        ServiceConfig.OpenLink(World, ServiceConfig.MakerStorePageKey);
+        OpenOrSay(ServiceConfig.MakerStorePageKey);
     }
 
     public void ButtonFacebookPageHandler()
@@ -358,6 +365,7 @@ public sealed class ControllerUI : Component
         Wire(ButtonRefresh, ButtonRefreshHandler);
         Wire(ButtonCoin, ShowShop);
         Wire(Button_video, Button_videoHandler);
+        Button_video?.OnRefusedClick.AddListener(VideoUnavailableHandler);
         Wire(ButtonExclamation, ButtonExclamationHandler);
 
         GameOverPanel?.SetActive(false);
@@ -457,10 +465,19 @@ public sealed class ControllerUI : Component
     private void OpenAppThenWeb(string appLinkKey, string webLinkKey)
     {
         float t0 = World.SceneTime;
-        ServiceConfig.OpenLink(World, appLinkKey);
-        if (World.SceneTime - t0 <= AppLinkGrace)
+        bool opened = ServiceConfig.OpenLink(World, appLinkKey, out _);
+        if (!opened || World.SceneTime - t0 <= AppLinkGrace)
         {
-            ServiceConfig.OpenLink(World, webLinkKey);
+            OpenOrSay(webLinkKey);
+        }
+    }
+
+    /// <summary>Opens a configured link; when nothing could open it, a toast gives the address to type in by hand.</summary>
+    private void OpenOrSay(string linkKey)
+    {
+        if (!ServiceConfig.OpenLink(World, linkKey, out string address))
+        {
+            ControllerNotification.InstanceIn(World)?.Say(Catalogue.ToastLinkNotOpened, "address", address);
         }
     }
 }

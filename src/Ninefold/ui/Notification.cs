@@ -36,6 +36,13 @@ public sealed class Notification : Component
         OnUpdate(offScreenPosition);
     }
 
+    /// <summary>Opens with a name filled into the message.</summary>
+    public void Open(string? icon, Color color, Message message, string name, string value)
+    {
+        Open(icon, color, message);
+        TextMessage?.Show(message, name, value);
+    }
+
     public void Open(string? icon, Color color, Message message)
     {
         IsOpened = true;

@@ -98,6 +98,32 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.Contains("cannot write into", line.Message, StringComparison.Ordinal);
     }
 
+    public enum Outcome { Saved, NothingDrawn, FolderBlocked }
+
+    /// <summary>Every press is answered on screen: the picture was saved, or why it was not.</summary>
+    [Theory]
+    [InlineData(Outcome.Saved, "toast.picture_saved")]
+    [InlineData(Outcome.NothingDrawn, "toast.picture_nothing_drawn")]
+    [InlineData(Outcome.FolderBlocked, "toast.picture_cannot_write")]
+    public void Each_press_tells_the_player_whether_the_picture_was_saved(Outcome outcome, string expected)
+    {
+        Directory.CreateDirectory(folder);
+        string blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+        string target = outcome == Outcome.FolderBlocked ? Path.Combine(blocker, "Ninefold") : folder;
+        var answers = new List<(string Id, string? Folder)>();
+        var key = new ScreenshotKey(target, new MemoryLog(), _ => outcome == Outcome.NothingDrawn ? null : [1])
+        {
+            Answer = (message, named) => answers.Add((message.Id, named)),
+        };
+
+        key.Take(Moment);
+        key.Take(Moment);
+
+        // Twice: a second press over the same failure is answered too, though the log says it once.
+        Assert.Equal([(expected, outcome == Outcome.FolderBlocked ? target : null), (expected, outcome == Outcome.FolderBlocked ? target : null)], answers);
+    }
+
     [Theory]
     [InlineData("/tmp/shots", null, null, "/tmp/shots/state/screenshots")]
     [InlineData(null, "/media/pics", null, "/media/pics/Ninefold")]

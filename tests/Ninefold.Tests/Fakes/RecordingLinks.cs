@@ -12,12 +12,16 @@ internal sealed class RecordingLinks : ILinkOpener
     /// <summary>Seconds that pass while an address with this prefix opens.</summary>
     public (string Prefix, float Seconds)? Delay { get; set; }
 
-    public void Open(string address)
+    /// <summary>Whether the system has a handler: false makes every open fail.</summary>
+    public bool CanOpen { get; set; } = true;
+
+    public bool Open(string address)
     {
         Opened.Add(address);
         if (Delay is { } d && Clock is not null && address.StartsWith(d.Prefix, StringComparison.Ordinal))
         {
             Clock.Advance(d.Seconds);
         }
+        return CanOpen;
     }
 }

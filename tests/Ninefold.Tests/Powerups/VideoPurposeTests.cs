@@ -87,13 +87,17 @@ public class VideoPurposeTests
     }
 
     [Fact]
-    public void No_video_ready_keeps_the_shop_button_dimmed_and_reports_it()
+    public void No_video_ready_keeps_the_shop_button_dimmed_says_why_when_pressed_and_reports_it()
     {
         var game = new PowerupsDriver().StartGame();
         game.Main.GetComponent<Ninefold.UI.ControllerUI>()!.ShowShop();
         game.Host.Step();
 
         Assert.False(game.UI.Button_video!.Interactable);
+        // Pressed anyway, it says why nothing plays.
+        game.Host.Tap(game.UI.Button_video.GameObject);
+        game.Host.Advance(0.5f);
+        Assert.Equal("No video ready yet: try again soon", Ninefold.UI.ControllerNotification.InstanceIn(game.World)!.Shown);
         game.Ads.ShowAd(true);
         Assert.Contains("Ad_KestrelRewardedIsNotReady", game.Analytics.Names);
         Assert.Equal(0, game.Video.Shows);

@@ -177,6 +177,23 @@ public class ControllerUITests
         Assert.Equal(ServiceConfig.DefaultOf(firstKey), links.Opened[0]);
     }
 
+    /// <summary>With nothing on the system to open links, each link button says so with the address to type in.</summary>
+    [Theory]
+    [InlineData("ButtonStore", ServiceConfig.MakerStorePageKey)]
+    [InlineData("ButtonWeb", ServiceConfig.WebSiteKey)]
+    [InlineData("ButtonInstagram", ServiceConfig.PhotoNetworkWebKey)]
+    public void A_link_that_cannot_be_opened_shows_a_toast_with_its_address(string button, string shownKey)
+    {
+        links.CanOpen = false;
+        var toasts = ControllerNotification.InstanceIn(host.World)!;
+        Assert.Null(toasts.Shown);
+
+        host.Tap(Named(button));
+        host.Advance(0.5f);
+
+        Assert.Equal("Could not open " + ServiceConfig.DefaultOf(shownKey), toasts.Shown);
+    }
+
     [Theory]
     [InlineData("ButtonSettings", "SettingsCanvas", UsageEvents.ClickSettings)]
     [InlineData("ButtonAbout", "AboutCanvas", UsageEvents.ClickAbout)]

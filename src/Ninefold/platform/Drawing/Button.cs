@@ -5,6 +5,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     public GameEvent OnClick { get; } = new();
 
+    /// <summary>Raised instead of <see cref="OnClick"/> while the button is not pressable, for saying why.</summary>
+    public GameEvent OnRefusedClick { get; } = new();
+
     /// <summary>The pressable flag; a button that is not pressable is drawn dimmed and ignores presses.</summary>
     public bool Interactable { get; set; } = true;
 
@@ -17,9 +20,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (Interactable && IsShown)
+        if (!IsShown)
+        {
+            return;
+        }
+        if (Interactable)
         {
             OnClick.Raise();
+        }
+        else
+        {
+            OnRefusedClick.Raise();
         }
     }
 

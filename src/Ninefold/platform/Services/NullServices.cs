@@ -52,9 +52,7 @@ public sealed class NullServices : IAnalytics, IRewardedVideo, IPushNotification
     {
     }
 
-    public void Open(string address)
-    {
-    }
+    public bool Open(string address) => true;
 
     public string GetString(string key, string fallback) => fallback;
 

@@ -163,7 +163,11 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             // The window comes back as it was left unless the command line sizes it; --fullscreen goes over either.
             bool fullscreen = options.Fullscreen;
-            if (options.WindowWidth is null)
+            if (options.WindowWidth is int askedWidth && options.WindowHeight is int askedHeight)
+            {
+                windowKeeper.FitAsked(askedWidth, askedHeight);
+            }
+            else
             {
                 fullscreen |= windowKeeper.Restore(preferences);
             }

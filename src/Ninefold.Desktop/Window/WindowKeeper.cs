@@ -50,6 +50,35 @@ public sealed class WindowKeeper
         return state.Fullscreen;
     }
 
+    /// <summary>A window asked for on the command line that does not fit its monitor is shrunk to fit, at the shape
+    /// asked for, and centred, with one line in the log.</summary>
+    public void FitAsked(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        (int fittedWidth, int fittedHeight) = FittedSize(width, height, monitorWidth, monitorHeight);
+        if (fittedWidth == width && fittedHeight == height)
+        {
+            return;
+        }
+        log.Info($"window: {width}x{height} is larger than the monitor ({monitorWidth}x{monitorHeight}), opened at {fittedWidth}x{fittedHeight}");
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Centre(fittedWidth, fittedHeight);
+    }
+
+    /// <summary>The size scaled down, keeping its shape, to lie within the monitor; unchanged when it already does
+    /// or the monitor's size is unknown. Never below the window's least size.</summary>
+    public static (int Width, int Height) FittedSize(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight))
+        {
+            return (width, height);
+        }
+        float scale = MathF.Min(monitorWidth / (float)width, monitorHeight / (float)height);
+        return (Math.Max(DesktopOptions.MinWindowWidth, (int)(width * scale)), Math.Max(DesktopOptions.MinWindowHeight, (int)(height * scale)));
+    }
+
     /// <summary>Sizes the window to most of its monitor's height at the canvas's shape, and centres it.</summary>
     public static void FitToMonitor()
     {

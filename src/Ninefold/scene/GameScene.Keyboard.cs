@@ -81,8 +81,8 @@ public static partial class GameScene
         Fill(tint, p.Text.WithAlpha(0.06f), 0.5f);
         ControllerPointerHover hover = controller.AddComponent<ControllerPointerHover>();
         hover.ButtonTint = tint.RectTransform;
-        hover.TintDay = ThemePalette.Day.Text.WithAlpha(0.06f);
-        hover.TintNight = ThemePalette.Night.Text.WithAlpha(0.06f);
+        hover.TintDark = FocusInkDark;
+        hover.TintLight = Color.White;
         hover.SetGlow = BoardMark(world, SetGlowName, Pictures.Glow, 26f, SetGlowSortingOrder);
         hover.GlowDay = ThemePalette.Day.Accent.WithAlpha(0.35f);
         hover.GlowNight = ThemePalette.Night.Accent.WithAlpha(0.45f);

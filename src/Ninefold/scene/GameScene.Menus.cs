@@ -298,7 +298,12 @@ public static partial class GameScene
         Image row = Panel(world, name + "Row", card, new Vector2(0f, y), new Vector2(520f, 104f), p.Panel, Round);
         Label(world, name + "Text", row.GameObject, text, new Vector2(-90f, 0f), new Vector2(300f, 60f), 32f, p.Text, bold: true, alignment: TextAlignment.Left);
         Label(world, name + "State", row.GameObject, state, new Vector2(96f, 0f), new Vector2(100f, 60f), 26f, p.TextMuted, bold: true, alignment: TextAlignment.Right);
-        PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.AccentInk);
+        Button toggle = PictureButton(world, name, row.GameObject, icon, new Vector2(196f, 0f), new Vector2(76f, 76f), p.AccentInk);
+        // The whole row takes the press (its name, its state word and its switch) and the focus ring and hover go
+        // round it; the switch keeps its click event, which the settings listen to, and is pressed through the row.
+        Button whole = row.GameObject.AddComponent<Button>();
+        whole.OnClick.AddListener(toggle.OnClick.Raise);
+        toggle.Enabled = false;
     }
 
     /// <summary>The rules in a few lines, each with a small picture built from the game's own pieces.</summary>

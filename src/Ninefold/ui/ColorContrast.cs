@@ -26,6 +26,18 @@ public static class ColorContrast
             (top.B * top.A) + (bottom.B * (1f - top.A)),
             top.A + (bottom.A * (1f - top.A)));
 
+    /// <summary>What shows at an element: the ground under the shown pictures of the element and each of its
+    /// holders, outermost first.</summary>
+    public static Color Under(Transform? element, Color ground)
+    {
+        if (element is null)
+        {
+            return ground;
+        }
+        Color below = Under(element.Parent, ground);
+        return element.GameObject.GetComponent<Image>() is { IsShown: true } image && image.Color.A > 0f ? Over(image.Color, below) : below;
+    }
+
     public static float Luminance(Color c) => (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
 
     private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);

@@ -351,21 +351,7 @@ public sealed class ControllerKeyboardFocus : Component, IActionHandler
     }
 
     /// <summary>The colour around a button: the ground, under every picture of the screens that hold it.</summary>
-    private Color Surroundings(Transform button)
-    {
-        Color ground = camera?.BackgroundColor ?? Color.Black;
-        return Lay(button.Parent, ground);
-    }
-
-    private static Color Lay(Transform? t, Color ground)
-    {
-        if (t is null)
-        {
-            return ground;
-        }
-        Color below = Lay(t.Parent, ground);
-        return t.GameObject.GetComponent<Image>() is { IsShown: true } image && image.Color.A > 0f ? ColorContrast.Over(image.Color, below) : below;
-    }
+    private Color Surroundings(Transform button) => ColorContrast.Under(button.Parent, camera?.BackgroundColor ?? Color.Black);
 
     private static int CompareReadingOrder(Button a, Button b)
     {

@@ -15,6 +15,7 @@ public sealed class ControllerPointerHover : Component
 {
     private Image? tintImage;
     private SpriteRenderer? glowSprite;
+    private Camera? camera;
     private ControllerDayNight? theme;
 
     /// <summary>The tint over a hovered button, an element anchored at the bottom-left of a canvas above every screen.</summary>
@@ -23,9 +24,14 @@ public sealed class ControllerPointerHover : Component
     /// <summary>The glow behind a hovered set.</summary>
     public GameObject? SetGlow { get; set; }
 
-    public Color TintDay { get; set; } = Color.White;
+    /// <summary>The two tints: over each button the one that differs more from its face, so a hover shows on a
+    /// light button and a dark one alike.</summary>
+    public Color TintDark { get; set; } = Color.Black;
 
-    public Color TintNight { get; set; } = Color.White;
+    public Color TintLight { get; set; } = Color.White;
+
+    /// <summary>How strongly the tint lies over the button: enough that the hovered face reads as another colour.</summary>
+    public float TintStrength { get; set; } = 0.2f;
 
     public Color GlowDay { get; set; } = Color.White;
 
@@ -41,6 +47,7 @@ public sealed class ControllerPointerHover : Component
     {
         tintImage = ButtonTint?.GameObject.GetComponent<Image>();
         glowSprite = SetGlow?.GetComponent<SpriteRenderer>();
+        camera = World.FindFirst<Camera>();
         theme = GetComponent<ControllerDayNight>();
         ButtonTint?.GameObject.SetActive(false);
         SetGlow?.SetActive(false);
@@ -113,7 +120,8 @@ public sealed class ControllerPointerHover : Component
         {
             float corner = HoveredButton!.GetComponent<Image>()?.CornerRadius ?? 0f;
             tintImage.CornerRadius = corner > 0f ? corner : 0.5f;
-            tintImage.Color = day ? TintDay : TintNight;
+            Color rest = ColorContrast.Under(HoveredButton.Transform, camera?.BackgroundColor ?? Color.Black);
+            tintImage.Color = ColorContrast.Against(rest, TintDark, TintLight).WithAlpha(TintStrength);
         }
     }
 

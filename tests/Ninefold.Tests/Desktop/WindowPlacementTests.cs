@@ -56,4 +56,15 @@ public class WindowPlacementTests
         Assert.True(StoredWindow.TryParse(state.ToString(), out StoredWindow read));
         Assert.Equal(state, read);
     }
+
+    [Theory]
+    [InlineData(720, 1280, 1920, 1080, 607, 1080)]
+    [InlineData(720, 1280, 1280, 1400, 720, 1280)]
+    [InlineData(2000, 1000, 1280, 1400, 1280, 640)]
+    [InlineData(720, 1280, 300, 400, 270, 480)]
+    [InlineData(720, 1280, 0, 0, 720, 1280)]
+    public void A_window_asked_larger_than_its_monitor_is_fitted_at_its_own_shape(int width, int height, int monitorWidth, int monitorHeight, int fittedWidth, int fittedHeight)
+    {
+        Assert.Equal((fittedWidth, fittedHeight), WindowKeeper.FittedSize(width, height, monitorWidth, monitorHeight));
+    }
 }

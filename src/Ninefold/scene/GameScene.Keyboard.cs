@@ -78,7 +78,7 @@ public static partial class GameScene
         preview.RefusedColorNight = ThemePalette.Night.TextMuted.WithAlpha(0.3f);
 
         GameObject tint = Element(world, HoverTintName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
-        Fill(tint, p.Text.WithAlpha(0.06f), 0.5f);
+        Fill(tint, FocusInkDark.WithAlpha(0.2f), 0.5f);
         ControllerPointerHover hover = controller.AddComponent<ControllerPointerHover>();
         hover.ButtonTint = tint.RectTransform;
         hover.TintDark = FocusInkDark;

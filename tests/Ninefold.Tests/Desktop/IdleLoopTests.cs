@@ -88,7 +88,7 @@ public class IdleLoopTests
             // Let the menu's loops get going first, then switch them off where a player would.
             host.Advance(5f);
             host.TapWhenPressable(host.World.FindByName("ButtonSettings")!);
-            host.TapWhenPressable(host.World.FindByName(GameScene.ReduceMotionSwitchName)!);
+            host.TapWhenPressable(host.World.FindByName(GameScene.ReduceMotionSwitchName + "Row")!);
             host.Key(InputAction.Back);
         }
         Assert.True(ControllerReduceMotion.IsReduced(host.World));

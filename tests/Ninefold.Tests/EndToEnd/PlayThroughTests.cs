@@ -680,6 +680,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         WindowPoint play = layout.Of("ButtonPlay");
         WindowPoint reset = layout.Of("ButtonReset", 0f, 28f);
+        // The pointer rests on bare ground, so no hover tint changes the colours read.
+        game.MovePointer(new WindowPoint(12, 640));
         return game.WaitFor(what, f => f.Count(play, 60, 16, theme.Accent) > 5000
             && f.IsNear(reset, withNewGame ? theme.Text : theme.Background, 16)
             && f.IsNear(new WindowPoint(12, 640), theme.Background, 8) && NoWipe(f));

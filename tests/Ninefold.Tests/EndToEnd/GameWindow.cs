@@ -152,13 +152,16 @@ internal sealed class GameWindow : IDisposable
         return names;
     }
 
-    /// <summary>A quick press and release at one point.</summary>
+    /// <summary>A quick press and release at one point; then the pointer rests on the window's bare left edge, so
+    /// the hover tint of what was pressed does not change the colours read next.</summary>
     public void Tap(WindowPoint p) =>
-        Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.05");
+        Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.05",
+            "mousemove_relative", "--", Text(2 - p.X), Text(640 - p.Y), "sleep", "0.05");
 
     /// <summary>A press and release with no time between them, as a touchpad's tap sends: both reach the window inside one frame.</summary>
     public void QuickClick(WindowPoint p) =>
-        Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05", "click", "1", "sleep", "0.05");
+        Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05", "click", "1", "sleep", "0.05",
+            "mousemove_relative", "--", Text(2 - p.X), Text(640 - p.Y), "sleep", "0.05");
 
     /// <summary>Moves the pointer without pressing, as a player's hand resting the mouse somewhere.</summary>
     public void MovePointer(WindowPoint p) => Xdotool("mousemove", "--window", windowId, Text(p.X), Text(p.Y), "sleep", "0.05");

@@ -478,10 +478,10 @@ public sealed class PlayThroughTests : IDisposable
             }
         }
         WindowPoint offer = layout.Of("ImageWatchVideoCounter");
-        f = game.WaitFor(withContinue ? "the game-over card with the continue offer" : "the game-over card without a continue",
-            f => IsGameOver(f) && f.Count(card, 250, 8, theme.Panel, theme.Background) > 60000 && (f.Count(offer, 50, 20, theme.Positive) > 1500) == withContinue);
         // The last drop leaves the pointer over the card, and a button under it takes the hover tint: rest it on the veil.
         game.MovePointer(new WindowPoint(20, Layout.Height / 2));
+        f = game.WaitFor(withContinue ? "the game-over card with the continue offer" : "the game-over card without a continue",
+            f => IsGameOver(f) && f.Count(card, 250, 8, theme.Panel, theme.Background) > 60000 && (f.Count(offer, 50, 20, theme.Positive) > 1500) == withContinue);
         f = Still(game, "the game-over card", card, 280);
         Save(f, withContinue ? "game-over" : "game-over-no-video");
         // The theme table as the window shows it: the card and the continue plate are both drawn in the ground colour.

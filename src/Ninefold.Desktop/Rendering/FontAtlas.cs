@@ -18,10 +18,6 @@ public static unsafe class FontAtlas
     /// <summary>The font at one pixel size with these letters; Raylib's built-in font where the file cannot be read.</summary>
     public static Font Load(string path, int size, int[] codepoints)
     {
-        if (!AlphaTexture.Available)
-        {
-            return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        }
         int dataSize = 0;
         byte* fileData;
         fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
@@ -49,7 +45,7 @@ public static unsafe class FontAtlas
             if (packed is not null)
             {
                 recs = packedRecs;
-                texture = AlphaTexture.UploadInPlace(packed, width * height, 1, 0, width, height);
+                texture = AlphaTexture.Available ? AlphaTexture.UploadInPlace(packed, width * height, 1, 0, width, height) : UploadWhite(packed, width, height);
                 NativeMemory.Free(packed);
             }
             else
@@ -174,6 +170,24 @@ public static unsafe class FontAtlas
             }
         }
         return atlas;
+    }
+
+    /// <summary>A packed atlas as Raylib keeps a font's atlas, white with the coverage as alpha, two bytes a texel:
+    /// where textures cannot be kept as alpha alone (or <c>--rgba-textures</c> asks), text is still laid out in the same
+    /// atlas, so both ways sample the same texels at the same coordinates.</summary>
+    private static Texture2D UploadWhite(byte* coverage, int width, int height)
+    {
+        int texels = width * height;
+        byte* grayAlpha = (byte*)Raylib.MemAlloc((uint)(texels * 2));
+        for (int i = 0; i < texels; i++)
+        {
+            grayAlpha[2 * i] = 255;
+            grayAlpha[(2 * i) + 1] = coverage[i];
+        }
+        var image = new Image { Data = grayAlpha, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
     }
 
     /// <summary>The atlas as alpha alone when it is white throughout, as Raylib makes it; as it is otherwise.</summary>

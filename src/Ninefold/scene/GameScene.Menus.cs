@@ -310,7 +310,7 @@ public static partial class GameScene
     private static void BuildRules(World world, GameObject card, ThemePalette p)
     {
         float y = 380f;
-        const float Step = 160f;
+        const float Step = 136f;
 
         GameObject drop = RulePicture(world, card, "RuleDrop", y, p);
         for (int k = 0; k < 3; k++)
@@ -352,6 +352,9 @@ public static partial class GameScene
         Picture(world, "RuleBoostDynamite", boosts, Pictures.IconDynamite, new Vector2(28f, 20f), new Vector2(46f, 46f), Color.White);
         Picture(world, "RuleBoostRefresh", boosts, Pictures.IconRefresh, new Vector2(0f, -28f), new Vector2(46f, 46f), p.Text);
         RuleText(world, card, "RuleBoostText", y, Catalogue.HowToBoosts, p);
+
+        // The keys and the pad's buttons, for a player without a pointer.
+        Label(world, "RuleKeysText", card, Catalogue.HowToKeys, new Vector2(0f, -462f), new Vector2(600f, 170f), 20f, p.TextMuted);
     }
 
     private static GameObject RulePicture(World world, GameObject card, string name, float y, ThemePalette p)

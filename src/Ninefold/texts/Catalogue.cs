@@ -52,6 +52,7 @@ public static class Catalogue
     public static readonly Message HowToStack = new("howto.stack", "Four of one color in one slot\nclear it and that color from\nthe whole board: 64 points.", "How to play, beside a full stack of one colour; three lines in a box of 450 x 140 px at 24 px.");
     public static readonly Message HowToCombo = new("howto.combo", "Clear on drop after drop and the\ncombo multiplies every award.", "How to play, beside \"x3\"; up to three lines in a box of 450 x 140 px at 24 px.");
     public static readonly Message HowToBoosts = new("howto.boosts", "Coins buy a rainbow stick,\ndynamite or new sets. The game\nends when no set fits anywhere.", "How to play, beside the three power-up icons; three lines in a box of 450 x 140 px at 24 px.");
+    public static readonly Message HowToKeys = new("howto.keys", "Keys: arrows or Tab move, Enter or Space press, Esc back.\nIn play: 1 2 3 pick a set, arrows or WASD move,\nEnter places, Space or R turns, Q E T buy, P pauses.\nGamepad: d-pad moves, A presses, B back, X turns,\nshoulder buttons pick a set, Start pauses.", "How to play, the keys and gamepad buttons under the rules; five lines of about 600 px at 20 px; key names (Tab, Enter, Esc, WASD, Q E T, P, A, B, X, Start) stay as printed on keyboards and pads.");
 
     // Shop
     public static readonly Message ShopTitle = new("shop.title", "Shop", "Shop card, its title; one line, about 380 px at 52 px bold.");
@@ -148,7 +149,7 @@ public static class Catalogue
         SettingsTitle, SettingsTheme, SettingsColorBlind, SettingsSound, SettingsVolume, SettingsVolumePercent, SettingsReduceMotion,
         SettingsLanguage, SwitchOn, SwitchOff, SwitchDay, SwitchNight,
         AboutTitle, AboutVersion, AboutText, VersionCorner,
-        HowToPlayTitle, HowToDrop, HowToTurn, HowToLine, HowToStack, HowToCombo, HowToBoosts,
+        HowToPlayTitle, HowToDrop, HowToTurn, HowToLine, HowToStack, HowToCombo, HowToBoosts, HowToKeys,
         ShopTitle, ShopOffer, ShopWatch, ShopPrices,
         VideoCaption, VideoFailed, VideoSkip,
         ToastNoNetwork, ToastSavingOff, ToastPictureSaved, ToastPictureNothingDrawn, ToastPictureCannotWrite, ToastLinkNotOpened,

@@ -16,7 +16,10 @@ namespace Ninefold.Desktop.Rendering;
 /// </remarks>
 public sealed class WindowPresenter : IDisposable
 {
-    private static readonly RColor BarColor = new(14, 14, 18, 255);
+    /// <summary>The bars are the theme's ground a shade darker: they read as a frame, with no seam of another hue.</summary>
+    public const float BarShade = 0.88f;
+
+    private RColor barColor = new(14, 14, 18, 255);
 
     /// <summary>How many framebuffer pixels past its area a damaged region's pixels may reach (see <see cref="DamagedPixels"/>).</summary>
     private const float PixelReach = 2f;
@@ -87,6 +90,8 @@ public sealed class WindowPresenter : IDisposable
         int frameWidth = Raylib.GetRenderWidth();
         int frameHeight = Raylib.GetRenderHeight();
         CanvasBox box = CanvasBox.In(frameWidth, frameHeight);
+        Ninefold.Platform.Color ground = list.View.Background;
+        barColor = new RColor((byte)(ground.R * BarShade * 255f), (byte)(ground.G * BarShade * 255f), (byte)(ground.B * BarShade * 255f), (byte)255);
         bool drawable = box.Width > 0 && box.Height > 0 && !Raylib.IsWindowMinimized();
         if (drawable)
         {
@@ -105,14 +110,14 @@ public sealed class WindowPresenter : IDisposable
         PixelBox shown = new(0, 0, frameWidth, frameHeight);
         if (!drawable)
         {
-            ColorClear.Clear(BarColor);
+            ColorClear.Clear(barColor);
             damage.Forget();
         }
         else
         {
             if (throughTexture)
             {
-                Raylib.ClearBackground(BarColor);
+                Raylib.ClearBackground(barColor);
                 CopyTexture(box, frameHeight);
             }
             else
@@ -175,6 +180,8 @@ public sealed class WindowPresenter : IDisposable
         key = DrawSignature.Combine(key, ((ulong)(uint)box.X << 32) | (uint)box.Y);
         key = DrawSignature.Combine(key, ((ulong)(uint)box.Width << 32) | (uint)box.Height);
         key = DrawSignature.Combine(key, ((ulong)(uint)frameWidth << 32) | (uint)frameHeight);
+        // The bars follow the theme's ground: a new shade redraws them with the canvas.
+        key = DrawSignature.Combine(key, ((ulong)barColor.R << 16) | ((ulong)barColor.G << 8) | barColor.B);
         return DrawSignature.Combine(key, (ulong)(uint)renderer.FontGeneration);
     }
 
@@ -247,7 +254,7 @@ public sealed class WindowPresenter : IDisposable
     }
 
     /// <summary>Clears the strips around the canvas; a window of exactly the canvas's shape has none.</summary>
-    private static void ClearBars(CanvasBox box, int frameWidth, int frameHeight)
+    private void ClearBars(CanvasBox box, int frameWidth, int frameHeight)
     {
         if (box.X == 0 && box.Y == 0 && box.Width == frameWidth && box.Height == frameHeight)
         {
@@ -263,14 +270,14 @@ public sealed class WindowPresenter : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private static void ClearStrip(int x, int y, int width, int height, int frameHeight)
+    private void ClearStrip(int x, int y, int width, int height, int frameHeight)
     {
         if (width <= 0 || height <= 0)
         {
             return;
         }
         Rlgl.Scissor(x, frameHeight - y - height, width, height);
-        ColorClear.Clear(BarColor);
+        ColorClear.Clear(barColor);
     }
 
     private void DrawIntoTexture(DrawList list, CanvasBox box)

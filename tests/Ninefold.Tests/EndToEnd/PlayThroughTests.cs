@@ -290,11 +290,14 @@ public sealed class PlayThroughTests : IDisposable
         game.Key("Escape");
         WaitForMenu(game, "the pause menu after Esc", withNewGame: true);
 
-        // F11 fills the screen (900 x 1400 here) with the canvas letterboxed in it; a press lands where it is drawn.
+        // F11 fills the screen (900 x 1400 here) with the canvas letterboxed in it, the bars a shade of the theme's
+        // ground; a press lands where it is drawn.
         game.Key("F11");
+        float shade = Ninefold.Desktop.Rendering.WindowPresenter.BarShade;
+        Color bar = new(theme.Background.R * shade, theme.Background.G * shade, theme.Background.B * shade, 1f);
         Frame full = game.WaitFor("the borderless fullscreen window with bars beside the canvas",
-            f => f.Width == ScreenWidth && f.Height == ScreenHeight && f.IsNear(new WindowPoint(8, f.Height / 2), Color.Html("#0E0E12FF"), 6)
-                && f.IsNear(new WindowPoint(f.Width - 8, f.Height / 2), Color.Html("#0E0E12FF"), 6));
+            f => f.Width == ScreenWidth && f.Height == ScreenHeight && f.IsNear(new WindowPoint(8, f.Height / 2), bar, 6)
+                && f.IsNear(new WindowPoint(f.Width - 8, f.Height / 2), bar, 6));
         WindowPoint play = Letterboxed(full, layout.Of("ButtonPlay"));
         game.WaitFor("the menu drawn into the fullscreen window", f => f.Count(play, 60, 16, theme.Accent) > 5000);
         Save(game.Shot(), "fullscreen-menu");

@@ -23,6 +23,11 @@ public static partial class GameScene
     // The name the other parts of the scene know the in-game canvas's order by.
     public const int GamePlayCanvasSortingOrder = GamePlayCanvasOrder;
 
+    /// <summary>Height of the main menu's row of screens below the start-over button, and without it.</summary>
+    public const float ScreensRowY = -372f;
+
+    public const float ScreensRowWithoutResetY = -250f;
+
     public const string ThemeSwitchName = "ButtonDayNight";
     public const string ColorBlindSwitchName = "ButtonColorBlind";
     public const string SoundSwitchName = "ButtonSound";
@@ -150,14 +155,20 @@ public static partial class GameScene
         Button reset = Button(world, "ButtonReset", canvas, new Vector2(0f, -190f), new Vector2(300f, 76f), p.Text, Round);
         Picture(world, "ButtonResetIcon", reset.GameObject, Pictures.IconRestart, new Vector2(-104f, 0f), new Vector2(38f, 38f), p.Background);
         Label(world, "ButtonResetText", reset.GameObject, Catalogue.MenuNewGame, new Vector2(22f, 0f), new Vector2(200f, 60f), 32f, p.Background, bold: true);
-        reset.GameObject.SetActive(false);
         ui.ButtonReset = reset;
 
-        // The row of screens: four round buttons, evenly spaced with room for the focus ring between them.
-        ui.ButtonSettings = IconButton(world, "ButtonSettings", canvas, new Vector2(-216f, -372f), 112f, p.Panel, Pictures.IconSettings, p.Text);
-        ui.ButtonStatistics = IconButton(world, "ButtonStatistics", canvas, new Vector2(-72f, -372f), 112f, p.Panel, Pictures.IconStatistics, p.Text);
-        ui.ButtonHowToPlay = IconButton(world, "ButtonHowToPlay", canvas, new Vector2(72f, -372f), 112f, p.Panel, Pictures.IconHelp, p.Text);
-        Button about = IconButton(world, "ButtonAbout", canvas, new Vector2(216f, -372f), 112f, p.Panel, Pictures.IconInfo, p.Text);
+        // The row of screens: four round buttons, evenly spaced with room for the focus ring between them. Without a
+        // game to start over the row closes up under play, where the start-over button would be.
+        GameObject screens = Element(world, "MenuScreens", canvas, new Vector2(0f, ScreensRowWithoutResetY), new Vector2(600f, 112f));
+        RowFollowsButton follows = reset.GameObject.AddComponent<RowFollowsButton>();
+        follows.Row = screens.RectTransform;
+        follows.ShownY = ScreensRowY;
+        follows.HiddenY = ScreensRowWithoutResetY;
+        reset.GameObject.SetActive(false);
+        ui.ButtonSettings = IconButton(world, "ButtonSettings", screens, new Vector2(-216f, 0f), 112f, p.Panel, Pictures.IconSettings, p.Text);
+        ui.ButtonStatistics = IconButton(world, "ButtonStatistics", screens, new Vector2(-72f, 0f), 112f, p.Panel, Pictures.IconStatistics, p.Text);
+        ui.ButtonHowToPlay = IconButton(world, "ButtonHowToPlay", screens, new Vector2(72f, 0f), 112f, p.Panel, Pictures.IconHelp, p.Text);
+        Button about = IconButton(world, "ButtonAbout", screens, new Vector2(216f, 0f), 112f, p.Panel, Pictures.IconInfo, p.Text);
         about.OnClick.AddListener(ui.ButtonAboutHandler);
 
         Button shop = Button(world, "ButtonMenuShop", canvas, new Vector2(262f, 572f), new Vector2(168f, 68f), p.Panel, Round);

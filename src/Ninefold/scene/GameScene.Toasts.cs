@@ -13,8 +13,10 @@ public static partial class GameScene
 
     public const int ToastSortingOrder = 600;
 
-    /// <summary>Version and frame-rate readouts, over everything and never in the way of a press.</summary>
+    /// <summary>The frame-rate readout, over everything and never in the way of a press.</summary>
     public const int OverlaySortingOrder = 700;
+
+    public const int VersionSortingOrder = MainMenuCanvasOrder + 1;
 
     public const string ToastCanvasName = "CanvasNotification";
 
@@ -151,7 +153,10 @@ public static partial class GameScene
         var canvasObject = new GameObject(world, "CanvasOverlay", isScreenElement: true);
         canvasObject.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
 
-        var version = new GameObject(world, "TextVersion", canvasObject.Transform, isScreenElement: true);
+        // The version sits just over the menu and the play screen but under every dialog's dim.
+        var versionCanvas = new GameObject(world, "CanvasVersion", isScreenElement: true);
+        versionCanvas.AddComponent<Canvas>().SortingOrder = VersionSortingOrder;
+        var version = new GameObject(world, "TextVersion", versionCanvas.Transform, isScreenElement: true);
         RectTransform versionRect = version.RectTransform;
         versionRect.AnchorMin = versionRect.AnchorMax = versionRect.Pivot = new Vector2(1f, 0f);
         versionRect.AnchoredPosition = new Vector2(-12f, 8f);

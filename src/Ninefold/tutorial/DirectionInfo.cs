@@ -41,7 +41,8 @@ public sealed class DirectionInfo : SlideFromTop
     /// <summary>Rises out of view; the line keeps its text.</summary>
     public void Close() => Slide(0f, HiddenOffset, 0.3f, Ease.OutExpo, null);
 
-    private void Open() => Slide(HiddenOffset, 0f, 0.5f, Ease.OutBack, null);
+    // No overshoot: the card rests just above the board, and a bounce past its place would cover the top row.
+    private void Open() => Slide(HiddenOffset, 0f, 0.5f, Ease.OutCubic, null);
 
     private void _Close()
     {

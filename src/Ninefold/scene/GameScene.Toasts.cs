@@ -26,10 +26,9 @@ public static partial class GameScene
     public const string ShowFpsKey = "debug.showFps";
 
     /// <summary>The visible toast card.</summary>
-    // As wide as the bar of play, so the coin and quit pills are covered while it shows.
     public static readonly Vector2 ToastSize = new(696f, 112f);
 
-    /// <summary>Gap between the shown card and the top of the screen.</summary>
+    /// <summary>Gap between the shown card and the bottom of the screen.</summary>
     public const float ToastMargin = 20f;
 
     public static readonly Color NetworkWarningColor = Color.Html("#F5943AFF");
@@ -50,20 +49,21 @@ public static partial class GameScene
         var canvasObject = new GameObject(world, ToastCanvasName, isScreenElement: true);
         canvasObject.AddComponent<Canvas>().SortingOrder = ToastSortingOrder;
 
-        // Hung from the top edge by its own top edge, so its height alone takes it out of view; the visible card sits
+        // Stood on the bottom edge by its own bottom edge, so its height alone takes it out of view and the score, the
+        // coins and the menu's quit and shop buttons at the top stay in sight while it shows; the visible card sits
         // inside it with a margin, so the shown toast stands clear of the screen's edge.
         var panel = new GameObject(world, "PanelNotification", canvasObject.Transform, isScreenElement: true);
         RectTransform panelRect = panel.RectTransform;
-        panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(0.5f, 1f);
-        panelRect.Pivot = new Vector2(0.5f, 1f);
+        panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(0.5f, 0f);
+        panelRect.Pivot = new Vector2(0.5f, 0f);
         panelRect.SizeDelta = ToastSize + new Vector2(0f, ToastMargin);
-        panelRect.AnchoredPosition = new Vector2(0f, ToastSize.Y + ToastMargin);
+        panelRect.AnchoredPosition = new Vector2(0f, -(ToastSize.Y + ToastMargin));
 
         var card = new GameObject(world, "Card", panel.Transform, isScreenElement: true);
         RectTransform cardRect = card.RectTransform;
         cardRect.Stretch();
         cardRect.SizeDelta = new Vector2(0f, -ToastMargin);
-        cardRect.AnchoredPosition = new Vector2(0f, -ToastMargin / 2f);
+        cardRect.AnchoredPosition = new Vector2(0f, ToastMargin / 2f);
         Image panelImage = card.AddComponent<Image>();
         panelImage.Picture = Pictures.RoundedPanel;
         panelImage.Color = Palette.Panel;

@@ -4,7 +4,7 @@ using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
-/// <summary>The toast panel: slides down from just above the screen with an icon and a one-line message, and back up.</summary>
+/// <summary>The toast panel: slides into view from beyond the screen edge it hangs from, with an icon and a one-line message, and back out.</summary>
 public sealed class Notification : Component
 {
     private const float SlideTime = 0.3f;
@@ -13,7 +13,7 @@ public sealed class Notification : Component
     private Action<float>? onUpdate;
     private float offScreenPosition;
 
-    /// <summary>The panel itself, anchored to the top of its parent with its pivot on its top edge.</summary>
+    /// <summary>The panel itself, anchored to the top or bottom of its parent with its pivot on that same edge.</summary>
     public RectTransform? PanelNotification { get; set; }
 
     public Image? ImageIcon { get; set; }
@@ -32,7 +32,10 @@ public sealed class Notification : Component
             return;
         }
         // Read when the scene starts, when the layout (anchors and size) is final.
-        offScreenPosition = PanelNotification.Size.Y + ((1f - PanelNotification.AnchorMax.Y) * World.ScreenHeight);
+        // A panel standing on the bottom edge hides below it, one hanging from the top edge above it.
+        offScreenPosition = PanelNotification.Pivot.Y < 0.5f
+            ? -(PanelNotification.Size.Y + (PanelNotification.AnchorMin.Y * World.ScreenHeight))
+            : PanelNotification.Size.Y + ((1f - PanelNotification.AnchorMax.Y) * World.ScreenHeight);
         OnUpdate(offScreenPosition);
     }
 

@@ -44,7 +44,7 @@ public class ToastTests
     {
         var f = new Fixture(online: false);
         float hidden = f.PanelOffset;
-        Assert.Equal(GameScene.ToastSize.Y + GameScene.ToastMargin, hidden, 3);
+        Assert.Equal(-(GameScene.ToastSize.Y + GameScene.ToastMargin), hidden, 3);
 
         f.AdvanceTo(19.9f);
         Assert.False(f.Toast.IsOpened);
@@ -116,7 +116,7 @@ public class ToastTests
 
         f.Toasts.OpenNotification(Pictures.IconCoin, Color.Black, new Message("test.second", "Second", ""));
         f.Host.Step();
-        Assert.True(f.PanelOffset > GameScene.ToastSize.Y * 0.5f, $"panel at {f.PanelOffset}, expected back near the top");
+        Assert.True(f.PanelOffset < -GameScene.ToastSize.Y * 0.5f, $"panel at {f.PanelOffset}, expected back near the bottom edge");
         f.Host.Advance(0.4f);
         Assert.Equal(0f, f.PanelOffset, 3);
         Assert.Equal("Second", f.Toast.TextMessage!.Text);

@@ -52,12 +52,14 @@ internal sealed class Layout
         {
             return InWorld(target.Transform.Position);
         }
+        var shown = new List<GameObject>();
         for (Transform? t = rect; t is not null; t = t.Parent)
         {
             // A screen that starts hidden is laid out when it is first shown (its canvas sizes itself then).
             if (!t.GameObject.ActiveSelf)
             {
                 t.GameObject.SetActive(true);
+                shown.Add(t.GameObject);
             }
             if (t is RectTransform r && r.AnchorMin == Vector2.Zero && r.AnchorMax == Vector2.One)
             {
@@ -66,7 +68,22 @@ internal sealed class Layout
             }
         }
         Vector2 centre = rect.ScreenCenter;
+        // Hidden again, so one reading never moves what the next one reads (the menu closes up without New game).
+        foreach (GameObject g in shown)
+        {
+            g.SetActive(false);
+        }
         return new WindowPoint((int)MathF.Round(centre.X), (int)MathF.Round(Height - centre.Y));
+    }
+
+    /// <summary>The centre of a menu element while the menu offers New game, which moves the row of screens down.</summary>
+    public WindowPoint OfBesideNewGame(string name)
+    {
+        GameObject reset = world.FindByName("ButtonReset") ?? throw new InvalidOperationException("the scene has no ButtonReset");
+        reset.SetActive(true);
+        WindowPoint centre = Of(name);
+        reset.SetActive(false);
+        return centre;
     }
 
     /// <summary>A point of a screen element, offset from its centre in logical pixels (y up).</summary>

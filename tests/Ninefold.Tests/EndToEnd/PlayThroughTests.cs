@@ -597,7 +597,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         WindowPoint colorBlind = layout.Of(GameScene.ColorBlindSwitchName);
         WindowPoint sound = layout.Of(GameScene.SoundSwitchName);
-        game.Tap(layout.Of("ButtonSettings"));
+        // The settings are opened from a menu that offers New game.
+        game.Tap(layout.OfBesideNewGame("ButtonSettings"));
         game.WaitFor("the settings", f => f.Count(colorBlind, 40, 16, theme.AccentInk) > 300 && f.Count(sound, 40, 16, theme.AccentInk) > 300);
         return Still(game, "the settings", layout.Of("SettingsCanvasCard"), 250);
     }

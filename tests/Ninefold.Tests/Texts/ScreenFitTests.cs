@@ -36,7 +36,9 @@ public sealed class ScreenFitTests
         var host = new HeadlessHost(new MemoryPreferences(), seed: 3).Load(GameScene.Build);
         host.Step();
         Localisation localisation = ShippedLanguages.Speak(host.World, languageCode);
-        host.Step();
+        // Read the screens once the opening slides have settled: a card caught in mid-flight above the screen
+        // would be measured against pictures waiting up there out of view.
+        host.Advance(1f);
         var fonts = new MeasuringFonts(ShippedLanguages.Fonts, languageCode, localisation.Glyphs);
         var fitter = new LabelFitter(fonts);
         var faults = new SortedSet<string>(StringComparer.Ordinal);

@@ -169,20 +169,7 @@ public static class HistoryFormat
             return HistoryLineKind.Damaged;
         }
         score = (int)v[ScoreField];
-        into.Games++;
-        into.ScoreSum += score;
-        into.BestScore = Math.Max(into.BestScore, score);
-        into.Lines += v[LinesField];
-        into.FullStacks += v[StacksField];
-        into.BestCombo = Math.Max(into.BestCombo, (int)v[ComboField]);
-        into.LongestSeconds = Math.Max(into.LongestSeconds, (int)v[SecondsField]);
-        into.PlaySeconds += v[SecondsField];
-        into.CoinsEarned += v[EarnedField];
-        into.CoinsSpent += v[SpentField];
-        into.Rainbows += v[RainbowsField];
-        into.Dynamites += v[DynamitesField];
-        into.Refreshes += v[RefreshesField];
-        into.Continues += v[ContinuesField];
+        Add(v, into, games: 1, scoreSum: score, bestScore: score, longestSeconds: (int)v[SecondsField]);
         return HistoryLineKind.Game;
     }
 
@@ -200,13 +187,21 @@ public static class HistoryFormat
         {
             return HistoryLineKind.Damaged;
         }
-        into.Games += v[FoldedField];
-        into.ScoreSum += v[ScoreSumField];
-        into.BestScore = Math.Max(into.BestScore, (int)v[BestScoreField]);
+        Add(v, into, v[FoldedField], v[ScoreSumField], (int)v[BestScoreField], (int)v[LongestField]);
+        return HistoryLineKind.Totals;
+    }
+
+    /// <summary>Adds one line to the totals. A game line is a totals line of one game, whose sum, best and longest are
+    /// its own score and time; every other field is summed (or, for the combo, kept at its largest) alike.</summary>
+    private static void Add(ReadOnlySpan<long> v, HistoryTotals into, long games, long scoreSum, int bestScore, int longestSeconds)
+    {
+        into.Games += games;
+        into.ScoreSum += scoreSum;
+        into.BestScore = Math.Max(into.BestScore, bestScore);
         into.Lines += v[LinesField];
         into.FullStacks += v[StacksField];
         into.BestCombo = Math.Max(into.BestCombo, (int)v[ComboField]);
-        into.LongestSeconds = Math.Max(into.LongestSeconds, (int)v[LongestField]);
+        into.LongestSeconds = Math.Max(into.LongestSeconds, longestSeconds);
         into.PlaySeconds += v[SecondsField];
         into.CoinsEarned += v[EarnedField];
         into.CoinsSpent += v[SpentField];
@@ -214,6 +209,5 @@ public static class HistoryFormat
         into.Dynamites += v[DynamitesField];
         into.Refreshes += v[RefreshesField];
         into.Continues += v[ContinuesField];
-        return HistoryLineKind.Totals;
     }
 }

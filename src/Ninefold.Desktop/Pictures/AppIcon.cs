@@ -4,7 +4,11 @@ using static Ninefold.Desktop.Pictures.Shapes;
 namespace Ninefold.Desktop.Pictures;
 
 /// <summary>The game's icon, painted like every other picture so that each size is drawn sharp rather than scaled.</summary>
-/// <remarks>A dark tile with the board's nine points and three sticks crossing its centre in the stick colours.</remarks>
+/// <remarks>
+/// A dark tile with the board's nine points and three sticks crossing its centre in the stick colours. At 16 and 24
+/// pixels the painted shapes would fall between pixels and blur, so those two sizes are drawn pixel by pixel instead:
+/// sticks two pixels wide on whole pixels, the points as 2×2 dots (the four corners only at 16 px).
+/// </remarks>
 public static class AppIcon
 {
     /// <summary>The sizes desktop menus, task bars and the Windows icon file ask for.</summary>
@@ -16,6 +20,59 @@ public static class AppIcon
     private static readonly Color Red = Color.Html("#E8505BFF");
     private static readonly Color Green = Color.Html("#3FB871FF");
     private static readonly Color Blue = Color.Html("#4D7CE8FF");
+
+    /// <summary>A point's colour laid over the tile, for the sizes drawn by pixel.</summary>
+    private static readonly Color PointOnTile = Color.Html("#7B7B82FF");
+
+    /// <summary>The pixel-drawn sizes, one letter a pixel: '.' clear, 'e' edge, 't' tile, 'p' point, and the red,
+    /// green, blue and white of the sticks and their meeting.</summary>
+    private static readonly string[] Pixels16 =
+    [
+        ".eeeeeeeeeeeeee.",
+        "etttttttttttttte",
+        "etppttttttttppte",
+        "etppttttttttppte",
+        "ettttttggtbbttte",
+        "ettttttggbbbttte",
+        "ettttttggbbtttte",
+        "etttrrrwwrrrttte",
+        "etttrrrwwrrrttte",
+        "ettttbbggtttttte",
+        "etttbbbggtttttte",
+        "etttbbtggtttttte",
+        "etppttttttttppte",
+        "etppttttttttppte",
+        "etttttttttttttte",
+        ".eeeeeeeeeeeeee.",
+    ];
+
+    private static readonly string[] Pixels24 =
+    [
+        "..eeeeeeeeeeeeeeeeeeee..",
+        ".etttttttttttttttttttte.",
+        "etttttttttttttttttttttte",
+        "etttttttttttttttttttttte",
+        "etttpptttttpptttttppttte",
+        "etttpptttttpptttttppttte",
+        "etttttttttttttttttttttte",
+        "ettttttttttggttbbtttttte",
+        "ettttttttttggtbbbtttttte",
+        "ettttttttttggbbbttttttte",
+        "ettttttttttggbbtttttttte",
+        "etttpptrrrrwwrrrrtppttte",
+        "etttpptrrrrwwrrrrtppttte",
+        "ettttttttbbggtttttttttte",
+        "etttttttbbbggtttttttttte",
+        "ettttttbbbtggtttttttttte",
+        "ettttttbbttggtttttttttte",
+        "etttttttttttttttttttttte",
+        "etttpptttttpptttttppttte",
+        "etttpptttttpptttttppttte",
+        "etttttttttttttttttttttte",
+        "etttttttttttttttttttttte",
+        ".etttttttttttttttttttte.",
+        "..eeeeeeeeeeeeeeeeeeee..",
+    ];
 
     public static void Paint(PictureCanvas c)
     {
@@ -40,8 +97,53 @@ public static class AppIcon
     /// <summary>The icon at <paramref name="size"/> pixels square, straight-alpha RGBA rows from the top.</summary>
     public static byte[] Rgba(int size)
     {
+        if (PixelDrawn(size) is { } rows)
+        {
+            return FromPixels(rows);
+        }
         var canvas = new PictureCanvas(size);
         Paint(canvas);
         return canvas.ToRgba();
     }
+
+    /// <summary>The pixel drawing for <paramref name="size"/>, or null when that size is painted.</summary>
+    public static string[]? PixelDrawn(int size) => size switch
+    {
+        16 => Pixels16,
+        24 => Pixels24,
+        _ => null,
+    };
+
+    private static byte[] FromPixels(string[] rows)
+    {
+        int size = rows.Length;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            string row = rows[y];
+            for (int x = 0; x < size; x++)
+            {
+                Color color = row[x] switch
+                {
+                    '.' => Color.Clear,
+                    'e' => TileEdge,
+                    't' => Tile,
+                    'p' => PointOnTile,
+                    'r' => Red,
+                    'g' => Green,
+                    'b' => Blue,
+                    'w' => Color.White,
+                    char other => throw new InvalidOperationException($"the {size}px icon has an unknown pixel '{other}'"),
+                };
+                int at = ((y * size) + x) * 4;
+                rgba[at] = ToByte(color.R);
+                rgba[at + 1] = ToByte(color.G);
+                rgba[at + 2] = ToByte(color.B);
+                rgba[at + 3] = ToByte(color.A);
+            }
+        }
+        return rgba;
+    }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

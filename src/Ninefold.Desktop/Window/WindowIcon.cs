@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ninefold.Desktop.Pictures;
 using Raylib_cs;
 
@@ -6,7 +8,7 @@ namespace Ninefold.Desktop;
 /// <summary>Gives the open window the game's icon, painted at the sizes task bars and switchers pick from.</summary>
 public static class WindowIcon
 {
-    private static readonly int[] Sizes = [16, 32, 48, 64, 128];
+    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 128];
 
     /// <summary>Paints the sizes on a worker: started before the window opens, the painting costs the first frame nothing.</summary>
     public static Task<byte[][]> PaintAsync() => Task.Run(Paint);
@@ -15,24 +17,20 @@ public static class WindowIcon
     public static unsafe void Apply(Task<byte[][]> painting)
     {
         byte[][] pixels = painting.GetAwaiter().GetResult();
-        // GLFW copies the pixels, so they only need to stay pinned for the call.
-        fixed (byte* p0 = pixels[0], p1 = pixels[1], p2 = pixels[2], p3 = pixels[3], p4 = pixels[4])
+        // The pixels were painted into pinned arrays, and GLFW copies them during the call.
+        Image* images = stackalloc Image[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            Image* images = stackalloc Image[5];
-            byte*[] data = [p0, p1, p2, p3, p4];
-            for (int i = 0; i < Sizes.Length; i++)
+            images[i] = new Image
             {
-                images[i] = new Image
-                {
-                    Data = data[i],
-                    Width = Sizes[i],
-                    Height = Sizes[i],
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
-            Raylib.SetWindowIcons(images, Sizes.Length);
+                Data = Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pixels[i])),
+                Width = Sizes[i],
+                Height = Sizes[i],
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
         }
+        Raylib.SetWindowIcons(images, Sizes.Length);
     }
 
     private static byte[][] Paint()
@@ -40,7 +38,9 @@ public static class WindowIcon
         var pixels = new byte[Sizes.Length][];
         for (int i = 0; i < Sizes.Length; i++)
         {
-            pixels[i] = AppIcon.Rgba(Sizes[i]);
+            byte[] rgba = AppIcon.Rgba(Sizes[i]);
+            pixels[i] = GC.AllocateUninitializedArray<byte>(rgba.Length, pinned: true);
+            rgba.CopyTo(pixels[i], 0);
         }
         return pixels;
     }

@@ -63,8 +63,17 @@ public static partial class GameScene
 
     public const float DynamiteTargetSize = 13f;
 
+    public const string DynamiteAimName = "DynamiteAim";
+
+    /// <summary>The aim lies between the dim and the aimed marker's ring.</summary>
+    public const int DynamiteAimSortingOrder = DynamiteTargetSortingOrder - 1;
+
     private static readonly Color DynamiteDimColor = Color.Html("#00000073");
     private static readonly Color DynamiteRingColor = Color.Html("#FF5A36FF");
+
+    /// <summary>The aimed marker lights up: a near-white face inside its ring stands out of the dim in either theme,
+    /// and the red stick of dynamite reads on it.</summary>
+    private static readonly Color DynamiteAimColor = Color.Html("#FFF4EEFF");
 
     /// <summary>The dynamite's target mode: nine markers over the slots and a closer covering the rest of the world.</summary>
     /// <remarks>
@@ -110,6 +119,14 @@ public static partial class GameScene
             target.AddComponent<DynamiteTarget>().ID = i;
             dynamite.DynamiteTargets.Add(target);
         }
+        var aim = new GameObject(world, DynamiteAimName, wrapper.Transform);
+        aim.Transform.Position = new Vector3(0f, 0f, DynamiteTargetZ);
+        SpriteRenderer disc = aim.AddComponent<SpriteRenderer>();
+        disc.Picture = Pictures.Circle;
+        disc.Color = DynamiteAimColor;
+        disc.Size = new Vector2(DynamiteTargetSize * 0.95f, DynamiteTargetSize * 0.95f);
+        disc.SortingOrder = DynamiteAimSortingOrder;
+        dynamite.AimMark = aim;
         return dynamite;
     }
 

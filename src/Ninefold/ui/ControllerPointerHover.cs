@@ -1,15 +1,16 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Powerups;
 using Ninefold.Sets;
 using Ninefold.Settings;
 
 namespace Ninefold.UI;
 
 /// <summary>What the pointer rests on: a pressable button takes a tint, a set on offer a glow that says it can be
-/// picked up, and over either the pointer becomes a hand.</summary>
+/// picked up, a dynamite marker the aim, and over any of them the pointer becomes a hand.</summary>
 /// <remarks>
 /// The object is the one a press would hit, so a button under another screen shows nothing. While a gesture is held,
-/// or while the keys are in use, nothing hovers.
+/// or while the keys are in use, nothing hovers; the dynamite's aim then follows the keys' cursor instead.
 /// </remarks>
 public sealed class ControllerPointerHover : Component
 {
@@ -17,6 +18,8 @@ public sealed class ControllerPointerHover : Component
     private SpriteRenderer? glowSprite;
     private Camera? camera;
     private ControllerDayNight? theme;
+    private ControllerKeyboardPlay? keys;
+    private ControllerDynamite? dynamite;
 
     /// <summary>The tint over a hovered button, an element anchored at the bottom-left of a canvas above every screen.</summary>
     public RectTransform? ButtonTint { get; set; }
@@ -43,12 +46,16 @@ public sealed class ControllerPointerHover : Component
     /// <summary>The set under the pointer this frame, or null.</summary>
     public Draggable? HoveredSet { get; private set; }
 
+    /// <summary>The dynamite marker under the pointer this frame, or null.</summary>
+    public DynamiteTarget? HoveredTarget { get; private set; }
+
     protected internal override void OnCreate()
     {
         tintImage = ButtonTint?.GameObject.GetComponent<Image>();
         glowSprite = SetGlow?.GetComponent<SpriteRenderer>();
         camera = World.FindFirst<Camera>();
         theme = GetComponent<ControllerDayNight>();
+        keys = GetComponent<ControllerKeyboardPlay>();
         ButtonTint?.GameObject.SetActive(false);
         SetGlow?.SetActive(false);
     }
@@ -67,11 +74,14 @@ public sealed class ControllerPointerHover : Component
     {
         HoveredButton = null;
         HoveredSet = null;
+        HoveredTarget = null;
         if (!World.Actions.CursorShown && !World.Input.IsPressed)
         {
             FindHovered(World.Input.HitTest(World.Input.Position));
         }
-        World.Actions.PointerShape = HoveredButton is not null || HoveredSet is not null ? PointerShape.Hand : PointerShape.Arrow;
+        bool hand = HoveredButton is not null || HoveredSet is not null || HoveredTarget is not null;
+        World.Actions.PointerShape = hand ? PointerShape.Hand : PointerShape.Arrow;
+        AimDynamite();
         bool day = theme is null || theme.IsDay;
         PlaceTint(day);
         PlaceGlow(day);
@@ -92,7 +102,37 @@ public sealed class ControllerPointerHover : Component
                 HoveredSet = set;
                 return;
             }
+            if (go.GetComponent<DynamiteTarget>() is { IsShown: true } target)
+            {
+                HoveredTarget = target;
+                return;
+            }
         }
+    }
+
+    /// <summary>In the dynamite's target mode the marker under the pointer, or under the keys' cursor while the keys
+    /// are in use, is marked as the target.</summary>
+    private void AimDynamite()
+    {
+        // Looked up once it exists, never created from here.
+        dynamite ??= World.FindFirst<ControllerDynamite>();
+        if (dynamite is null)
+        {
+            return;
+        }
+        int slot = ControllerDynamite.NoSlot;
+        if (World.Actions.CursorShown)
+        {
+            if (keys is { KeysInPlay: true })
+            {
+                slot = keys.CursorSlot;
+            }
+        }
+        else if (HoveredTarget is not null)
+        {
+            slot = HoveredTarget.ID;
+        }
+        dynamite.Aim(slot);
     }
 
     private void PlaceTint(bool day)

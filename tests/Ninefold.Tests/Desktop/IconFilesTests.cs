@@ -35,6 +35,28 @@ public sealed class IconFilesTests
         }
     }
 
+    /// <summary>The smallest sizes are drawn by pixel: a square drawing of the size, every pixel clear or solid, and
+    /// the sticks' colours unmixed where they lie.</summary>
+    [Theory]
+    [InlineData(16)]
+    [InlineData(24)]
+    public void The_smallest_icons_are_drawn_on_whole_pixels(int size)
+    {
+        string[] rows = AppIcon.PixelDrawn(size)!;
+        Assert.Equal(size, rows.Length);
+        Assert.All(rows, row => Assert.Equal(size, row.Length));
+
+        byte[] rgba = AppIcon.Rgba(size);
+        Assert.Equal(size * size * 4, rgba.Length);
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            Assert.True(rgba[i] is 0 or 255, $"{size}px: pixel {i / 4} is part-covered");
+        }
+        int middle = ((((size / 2) - 1) * size) + (size / 2)) * 4;
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, rgba.AsSpan(middle, 4).ToArray());
+        Assert.Null(AppIcon.PixelDrawn(32));
+    }
+
     [Fact]
     public void The_icon_file_lists_each_image_with_its_size_and_place()
     {

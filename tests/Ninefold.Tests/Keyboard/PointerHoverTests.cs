@@ -1,5 +1,7 @@
 using Ninefold.Platform;
+using Ninefold.Powerups;
 using Ninefold.Scene;
+using Ninefold.Sets;
 using Ninefold.Tests.Core;
 using Ninefold.UI;
 
@@ -41,5 +43,45 @@ public class PointerHoverTests
         game.Host.Key(InputAction.Left);
         Assert.Null(hover.HoveredSet);
         Assert.Equal(PointerShape.Arrow, game.World.Actions.PointerShape);
+    }
+
+    /// <summary>In the dynamite's target mode the marker under the pointer, or under the keys' cursor, is the one
+    /// marked; a slot without a marker, or a closed mode, marks nothing.</summary>
+    [Fact]
+    public void The_dynamite_marker_under_the_pointer_or_the_cursor_is_marked_as_the_target()
+    {
+        var game = new GameDriver();
+        game.StartGame();
+        BoardFixture.FillSlot(game.World, game.Holder.WrapperSticksList[3], [0], [0]);
+        BoardFixture.FillSlot(game.World, game.Holder.WrapperSticksList[4], [0], [0]);
+        ControllerDynamite dynamite = ControllerDynamite.InstanceIn(game.World)!;
+        GameObject aim = game.World.FindByName(GameScene.DynamiteAimName)!;
+        game.Main.ButtonDynamitehandler();
+        Assert.False(dynamite.IsClosed);
+
+        (int slot, int aimed)[] pointerCases = [(4, 4), (3, 3), (0, ControllerDynamite.NoSlot)];
+        foreach ((int slot, int aimed) in pointerCases)
+        {
+            game.Host.MovePointer(game.SlotPoint(slot));
+            game.Host.Step();
+            Assert.Equal(aimed, dynamite.AimedSlot);
+            Assert.Equal(aimed != ControllerDynamite.NoSlot, aim.ActiveSelf);
+            Assert.Equal(aimed != ControllerDynamite.NoSlot ? PointerShape.Hand : PointerShape.Arrow, game.World.Actions.PointerShape);
+        }
+        game.Host.MovePointer(game.SlotPoint(4));
+        game.Host.Step();
+        Assert.Equal(game.SlotPoint(4).X, game.Host.ScreenPointOf(aim).X, 1f);
+
+        // The keys take over from the pointer: the cursor starts on the middle slot and moves left.
+        ControllerKeyboardPlay keys = game.Controller.GetRequiredComponent<ControllerKeyboardPlay>();
+        game.Host.Key(InputAction.Left);
+        Assert.Equal(keys.CursorSlot, dynamite.AimedSlot);
+        Assert.True(aim.ActiveSelf);
+
+        game.Host.Key(InputAction.Back);
+        game.Host.Step();
+        Assert.True(dynamite.IsClosed);
+        Assert.Equal(ControllerDynamite.NoSlot, dynamite.AimedSlot);
+        Assert.False(aim.ActiveSelf);
     }
 }

@@ -7,14 +7,15 @@ namespace Ninefold.Tests.Keyboard;
 public class DialogFocusTests
 {
     /// <summary>Each box the menu opens holds the keys: Tab, Shift+Tab and the arrows stay among its buttons, Esc
-    /// closes it, and the focus goes back to the button that opened it.</summary>
+    /// closes it, and the focus goes back to the button that opened it. The version in the corner lies under the box
+    /// and its dim, with the rest of the menu (the start-over card is a card on the menu itself, with no dim).</summary>
     [Theory]
-    [InlineData("ButtonSettings", "SettingsCanvas")]
-    [InlineData("ButtonHowToPlay", "HowToPlayCanvas")]
-    [InlineData("ButtonAbout", "AboutCanvas")]
-    [InlineData("ButtonMenuShop", "ShopCanvas")]
-    [InlineData("ButtonReset", "WrapperResetProcess")]
-    public void A_dialog_keeps_the_focus_inside_and_gives_it_back_to_its_opener_on_esc(string opener, string dialogName)
+    [InlineData("ButtonSettings", "SettingsCanvas", true)]
+    [InlineData("ButtonHowToPlay", "HowToPlayCanvas", true)]
+    [InlineData("ButtonAbout", "AboutCanvas", true)]
+    [InlineData("ButtonMenuShop", "ShopCanvas", true)]
+    [InlineData("ButtonReset", "WrapperResetProcess", false)]
+    public void A_dialog_keeps_the_focus_inside_and_gives_it_back_to_its_opener_on_esc(string opener, string dialogName, bool dimsTheMenu)
     {
         var game = new GameDriver();
         ControllerKeyboardFocus focus = game.Controller.GetRequiredComponent<ControllerKeyboardFocus>();
@@ -34,6 +35,14 @@ public class DialogFocusTests
         game.Host.Advance(0.3f);
         GameObject dialog = game.World.FindByName(dialogName)!;
         Assert.True(dialog.ActiveInHierarchy, dialogName + " did not open");
+        if (dimsTheMenu)
+        {
+            var drawn = new DrawList();
+            drawn.Build(game.World);
+            int version = drawn.ScreenItems.FindIndex(item => item.GameObject.Name == "TextVersion");
+            int firstOfDialog = drawn.ScreenItems.FindIndex(item => item.Transform.IsChildOf(dialog.Transform));
+            Assert.True(version >= 0 && version < firstOfDialog, $"the version is drawn over {dialogName}");
+        }
         InputAction[] walk = [InputAction.Next, InputAction.Down, InputAction.Right, InputAction.Previous, InputAction.Up, InputAction.Left];
         for (int i = 0; i < 24; i++)
         {

@@ -77,7 +77,10 @@ public static partial class GameScene
         preview.RefusedColorDay = ThemePalette.Day.TextMuted.WithAlpha(0.3f);
         preview.RefusedColorNight = ThemePalette.Night.TextMuted.WithAlpha(0.3f);
 
-        GameObject tint = Element(world, HoverTintName, canvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
+        // The tint has a canvas of its own, which the hover lays just over the hovered button's canvas: whatever covers
+        // the button (a toast, a box) covers its tint too.
+        GameObject tintCanvas = Canvas(world, "HoverCanvas", KeyboardCanvasOrder);
+        GameObject tint = Element(world, HoverTintName, tintCanvas, Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
         Fill(tint, FocusInkDark.WithAlpha(0.2f), 0.5f);
         ControllerPointerHover hover = controller.AddComponent<ControllerPointerHover>();
         hover.ButtonTint = tint.RectTransform;

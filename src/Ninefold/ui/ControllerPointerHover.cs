@@ -20,6 +20,8 @@ public sealed class ControllerPointerHover : Component
     private ControllerDayNight? theme;
     private ControllerKeyboardPlay? keys;
     private ControllerDynamite? dynamite;
+    private Canvas? tintCanvas;
+    private Button? tintedButton;
 
     /// <summary>The tint over a hovered button, an element anchored at the bottom-left of a canvas above every screen.</summary>
     public RectTransform? ButtonTint { get; set; }
@@ -52,6 +54,7 @@ public sealed class ControllerPointerHover : Component
     protected internal override void OnCreate()
     {
         tintImage = ButtonTint?.GameObject.GetComponent<Image>();
+        tintCanvas = ButtonTint?.GameObject.GetComponentInParent<Canvas>();
         glowSprite = SetGlow?.GetComponent<SpriteRenderer>();
         camera = World.FindFirst<Camera>();
         theme = GetComponent<ControllerDayNight>();
@@ -152,6 +155,11 @@ public sealed class ControllerPointerHover : Component
         {
             return;
         }
+        if (tintedButton != HoveredButton)
+        {
+            tintedButton = HoveredButton;
+            LayTintOver(rect!);
+        }
         Vector3 scale = rect!.LossyScale;
         Vector2 size = rect.Size;
         ButtonTint.AnchoredPosition = rect.ScreenCenter;
@@ -162,6 +170,16 @@ public sealed class ControllerPointerHover : Component
             tintImage.CornerRadius = corner > 0f ? corner : 0.5f;
             Color rest = ColorContrast.Under(HoveredButton.Transform, camera?.BackgroundColor ?? Color.Black);
             tintImage.Color = ColorContrast.Against(rest, TintDark, TintLight).WithAlpha(TintStrength);
+        }
+    }
+
+    /// <summary>Puts the tint's canvas just over the canvas the button is drawn in, under anything drawn above that.</summary>
+    private void LayTintOver(RectTransform button)
+    {
+        Canvas? under = button.GameObject.GetComponentInParent<Canvas>();
+        if (tintCanvas is not null && under is not null && under != tintCanvas)
+        {
+            tintCanvas.SortingOrder = under.SortingOrder + 1;
         }
     }
 

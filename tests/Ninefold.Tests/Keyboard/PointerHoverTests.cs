@@ -84,4 +84,27 @@ public class PointerHoverTests
         Assert.Equal(ControllerDynamite.NoSlot, dynamite.AimedSlot);
         Assert.False(aim.ActiveSelf);
     }
+
+    /// <summary>The tint lies just over the hovered button's own screen: over the button, under a toast that rises
+    /// over it.</summary>
+    [Fact]
+    public void A_hovered_buttons_tint_is_drawn_over_it_and_under_a_toast_that_covers_it()
+    {
+        var game = new GameDriver();
+        game.Host.Advance(1.5f);
+        Button link = game.UI.ButtonWeb!;
+        game.Host.MovePointer(game.Host.ScreenPointOf(link.GameObject));
+        game.Host.Step();
+        Assert.Same(link, game.Main.GameObject.GetRequiredComponent<ControllerPointerHover>().HoveredButton);
+        ControllerNotification.InstanceIn(game.World)!.Say(Ninefold.Texts.Catalogue.ToastPictureSaved);
+        game.Host.Advance(0.6f);
+
+        var drawn = new DrawList();
+        drawn.Build(game.World);
+        int button = drawn.ScreenItems.IndexOf(link.GetComponent<Image>()!);
+        int tint = drawn.ScreenItems.FindIndex(item => item.GameObject.Name == GameScene.HoverTintName);
+        int toast = drawn.ScreenItems.FindIndex(item => item.Transform.IsChildOf(game.World.FindByName(GameScene.ToastCanvasName)!.Transform));
+        Assert.True(button >= 0 && button < tint, "the tint is not over the button");
+        Assert.True(tint < toast, "the tint is drawn over the toast");
+    }
 }

@@ -22,7 +22,7 @@ public static class AppIcon
     private static readonly Color Blue = Color.Html("#4D7CE8FF");
 
     /// <summary>A point's colour laid over the tile, for the sizes drawn by pixel.</summary>
-    private static readonly Color PointOnTile = Color.Html("#7B7B82FF");
+    private static readonly Color PointOnTile = Color.Lerp(Tile, Point.WithAlpha(1f), Point.A);
 
     /// <summary>The pixel-drawn sizes, one letter a pixel: '.' clear, 'e' edge, 't' tile, 'p' point, and the red,
     /// green, blue and white of the sticks and their meeting.</summary>
@@ -136,14 +136,12 @@ public static class AppIcon
                     char other => throw new InvalidOperationException($"the {size}px icon has an unknown pixel '{other}'"),
                 };
                 int at = ((y * size) + x) * 4;
-                rgba[at] = ToByte(color.R);
-                rgba[at + 1] = ToByte(color.G);
-                rgba[at + 2] = ToByte(color.B);
-                rgba[at + 3] = ToByte(color.A);
+                rgba[at] = Color.ToByte(color.R);
+                rgba[at + 1] = Color.ToByte(color.G);
+                rgba[at + 2] = Color.ToByte(color.B);
+                rgba[at + 3] = Color.ToByte(color.A);
             }
         }
         return rgba;
     }
-
-    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

@@ -177,7 +177,7 @@ public sealed class ControllerPointerHover : Component
     private void LayTintOver(RectTransform button)
     {
         Canvas? under = button.GameObject.GetComponentInParent<Canvas>();
-        if (tintCanvas is not null && under is not null && under != tintCanvas)
+        if (tintCanvas is not null && under is not null)
         {
             tintCanvas.SortingOrder = under.SortingOrder + 1;
         }

@@ -17,12 +17,8 @@ public class DialogFocusTests
     [InlineData("ButtonReset", "WrapperResetProcess", false)]
     public void A_dialog_keeps_the_focus_inside_and_gives_it_back_to_its_opener_on_esc(string opener, string dialogName, bool dimsTheMenu)
     {
-        var game = new GameDriver();
+        GameDriver game = MenuScreens.MenuWithGameLeftOff();
         ControllerKeyboardFocus focus = game.Controller.GetRequiredComponent<ControllerKeyboardFocus>();
-        // The start-over button is there when a game was left off.
-        game.UI.ButtonReset!.GameObject.SetActive(true);
-        game.Host.StepUntilPressable(game.UI.ButtonPlay!.GameObject);
-        game.Host.Advance(0.5f);
         game.Host.Key(InputAction.Next);
         for (int i = 0; i < 40 && focus.Focused!.GameObject.Name != opener; i++)
         {

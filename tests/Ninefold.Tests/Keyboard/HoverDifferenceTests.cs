@@ -28,38 +28,12 @@ public class HoverDifferenceTests
     [InlineData("GameOverPanel", true)]
     public void Every_button_under_the_pointer_differs_visibly_from_its_rest(string screen, bool night)
     {
-        var game = new GameDriver();
-        game.UI.ButtonReset!.GameObject.SetActive(true);
-        game.Host.StepUntilPressable(game.UI.ButtonPlay!.GameObject);
-        game.Host.Advance(0.5f);
-        if (night)
-        {
-            game.UI.ButtonSettingsHandler();
-            game.Host.Advance(0.3f);
-            game.Host.Tap(game.World.FindByName(GameScene.ThemeSwitchName)!);
-            game.Host.Advance(0.5f);
-            game.UI.SettingsCanvas!.SetActive(false);
-        }
-        if (screen == "GameOverPanel")
-        {
-            game.UI.GameOverPanel!.SetActive(true);
-            game.UI.ButtonRestart!.GameObject.SetActive(true);
-        }
-        else if (screen != "Menu")
-        {
-            game.World.FindByName(screen)!.SetActive(true);
-        }
-        game.Host.Advance(1.5f);
+        GameDriver game = MenuScreens.MenuWithGameLeftOff();
+        MenuScreens.Open(game, screen, night);
         ControllerPointerHover hover = game.Controller.GetRequiredComponent<ControllerPointerHover>();
         ControllerKeyboardFocus focus = game.Controller.GetRequiredComponent<ControllerKeyboardFocus>();
         focus.Refresh();
-        var buttons = new List<Button>();
-        game.Host.Key(InputAction.PickSet1);
-        for (int i = 0; i < 60 && focus.Focused is Button b && !buttons.Contains(b); i++)
-        {
-            buttons.Add(b);
-            game.Host.Key(InputAction.Next);
-        }
+        var buttons = new List<Button>(MenuScreens.EachFocused(game, focus));
         var drawn = new DrawList();
         var failures = new List<string>();
         Color ground = game.World.FindFirst<Camera>()!.BackgroundColor;
@@ -76,8 +50,8 @@ public class HoverDifferenceTests
                 continue;
             }
             drawn.Build(game.World);
-            Color rest = Drawn(drawn, point, ground, withTint: false);
-            Color hovered = Drawn(drawn, point, ground, withTint: true);
+            Color rest = MenuScreens.ColourAt(drawn, point, ground, withTint: false);
+            Color hovered = MenuScreens.ColourAt(drawn, point, ground, withTint: true);
             double difference = ColorDifference.DeltaE2000(rest, hovered);
             if (difference < 5.0)
             {
@@ -86,35 +60,5 @@ public class HoverDifferenceTests
         }
         Assert.True(buttons.Count > 0);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
-    private static Color Drawn(DrawList drawn, Vector2 point, Color ground, bool withTint)
-    {
-        Color colour = ground;
-        foreach (Component item in drawn.ScreenItems)
-        {
-            if (item is not Image image || image.Color.A <= 0f || image.Transform is not RectTransform rect
-                || rect.GameObject.Name is GameScene.FocusRingName or GameScene.FocusGapName
-                || (!withTint && rect.GameObject.Name == GameScene.HoverTintName))
-            {
-                continue;
-            }
-            string? picture = image.Picture;
-            if (picture is not (null or Pictures.Square or Pictures.RoundedPanel or Pictures.Circle) && rect.GameObject.Name != GameScene.HoverTintName)
-            {
-                continue;
-            }
-            Vector3 scale = rect.LossyScale;
-            Vector2 half = new(rect.Size.X * MathF.Abs(scale.X) / 2f, rect.Size.Y * MathF.Abs(scale.Y) / 2f);
-            Vector2 min = rect.ScreenCenter - half, max = rect.ScreenCenter + half;
-            bool inside = picture == Pictures.Circle
-                ? Vector2.Distance(point, rect.ScreenCenter) <= half.X
-                : point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
-            if (inside)
-            {
-                colour = ColorContrast.Over(image.Color, colour);
-            }
-        }
-        return colour;
     }
 }

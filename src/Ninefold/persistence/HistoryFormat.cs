@@ -193,21 +193,20 @@ public static class HistoryFormat
 
     /// <summary>Adds one line to the totals. A game line is a totals line of one game, whose sum, best and longest are
     /// its own score and time; every other field is summed (or, for the combo, kept at its largest) alike.</summary>
-    private static void Add(ReadOnlySpan<long> v, HistoryTotals into, long games, long scoreSum, int bestScore, int longestSeconds)
-    {
-        into.Games += games;
-        into.ScoreSum += scoreSum;
-        into.BestScore = Math.Max(into.BestScore, bestScore);
-        into.Lines += v[LinesField];
-        into.FullStacks += v[StacksField];
-        into.BestCombo = Math.Max(into.BestCombo, (int)v[ComboField]);
-        into.LongestSeconds = Math.Max(into.LongestSeconds, longestSeconds);
-        into.PlaySeconds += v[SecondsField];
-        into.CoinsEarned += v[EarnedField];
-        into.CoinsSpent += v[SpentField];
-        into.Rainbows += v[RainbowsField];
-        into.Dynamites += v[DynamitesField];
-        into.Refreshes += v[RefreshesField];
-        into.Continues += v[ContinuesField];
-    }
+    private static void Add(ReadOnlySpan<long> v, HistoryTotals into, long games, long scoreSum, int bestScore, int longestSeconds) =>
+        into.Add(
+            games: games,
+            scoreSum: scoreSum,
+            bestScore: bestScore,
+            lines: v[LinesField],
+            fullStacks: v[StacksField],
+            bestCombo: (int)v[ComboField],
+            longestSeconds: longestSeconds,
+            playSeconds: v[SecondsField],
+            coinsEarned: v[EarnedField],
+            coinsSpent: v[SpentField],
+            rainbows: v[RainbowsField],
+            dynamites: v[DynamitesField],
+            refreshes: v[RefreshesField],
+            continues: v[ContinuesField]);
 }

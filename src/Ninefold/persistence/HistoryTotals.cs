@@ -33,40 +33,71 @@ public sealed class HistoryTotals
 
     public long Continues { get; set; }
 
-    public void Add(GameRecord game)
-    {
-        Games++;
-        ScoreSum += game.Score;
-        BestScore = Math.Max(BestScore, game.Score);
-        Lines += game.Lines;
-        FullStacks += game.FullStacks;
-        BestCombo = Math.Max(BestCombo, game.BestCombo);
-        LongestSeconds = Math.Max(LongestSeconds, game.Seconds);
-        PlaySeconds += game.Seconds;
-        CoinsEarned += game.CoinsEarned;
-        CoinsSpent += game.CoinsSpent;
-        Rainbows += game.Rainbows;
-        Dynamites += game.Dynamites;
-        Refreshes += game.Refreshes;
-        Continues += game.Continues;
-    }
+    public void Add(GameRecord game) => Add(
+        games: 1,
+        scoreSum: game.Score,
+        bestScore: game.Score,
+        lines: game.Lines,
+        fullStacks: game.FullStacks,
+        bestCombo: game.BestCombo,
+        longestSeconds: game.Seconds,
+        playSeconds: game.Seconds,
+        coinsEarned: game.CoinsEarned,
+        coinsSpent: game.CoinsSpent,
+        rainbows: game.Rainbows,
+        dynamites: game.Dynamites,
+        refreshes: game.Refreshes,
+        continues: game.Continues);
 
-    public void Add(HistoryTotals other)
+    public void Add(HistoryTotals other) => Add(
+        games: other.Games,
+        scoreSum: other.ScoreSum,
+        bestScore: other.BestScore,
+        lines: other.Lines,
+        fullStacks: other.FullStacks,
+        bestCombo: other.BestCombo,
+        longestSeconds: other.LongestSeconds,
+        playSeconds: other.PlaySeconds,
+        coinsEarned: other.CoinsEarned,
+        coinsSpent: other.CoinsSpent,
+        rainbows: other.Rainbows,
+        dynamites: other.Dynamites,
+        refreshes: other.Refreshes,
+        continues: other.Continues);
+
+    /// <summary>Adds the counts of one game or of many: sums are summed, records kept at their largest.</summary>
+    /// <remarks>Every way into the totals (a game, other totals, a line of the file) passes each count here by name,
+    /// so a new count left out of one of them does not build.</remarks>
+    internal void Add(
+        long games,
+        long scoreSum,
+        int bestScore,
+        long lines,
+        long fullStacks,
+        int bestCombo,
+        int longestSeconds,
+        long playSeconds,
+        long coinsEarned,
+        long coinsSpent,
+        long rainbows,
+        long dynamites,
+        long refreshes,
+        long continues)
     {
-        Games += other.Games;
-        ScoreSum += other.ScoreSum;
-        BestScore = Math.Max(BestScore, other.BestScore);
-        Lines += other.Lines;
-        FullStacks += other.FullStacks;
-        BestCombo = Math.Max(BestCombo, other.BestCombo);
-        LongestSeconds = Math.Max(LongestSeconds, other.LongestSeconds);
-        PlaySeconds += other.PlaySeconds;
-        CoinsEarned += other.CoinsEarned;
-        CoinsSpent += other.CoinsSpent;
-        Rainbows += other.Rainbows;
-        Dynamites += other.Dynamites;
-        Refreshes += other.Refreshes;
-        Continues += other.Continues;
+        Games += games;
+        ScoreSum += scoreSum;
+        BestScore = Math.Max(BestScore, bestScore);
+        Lines += lines;
+        FullStacks += fullStacks;
+        BestCombo = Math.Max(BestCombo, bestCombo);
+        LongestSeconds = Math.Max(LongestSeconds, longestSeconds);
+        PlaySeconds += playSeconds;
+        CoinsEarned += coinsEarned;
+        CoinsSpent += coinsSpent;
+        Rainbows += rainbows;
+        Dynamites += dynamites;
+        Refreshes += refreshes;
+        Continues += continues;
     }
 
     public void Clear()

@@ -31,37 +31,17 @@ public sealed unsafe partial class EventWait : IDisposable
     /// <summary>Finds the game's window to wake; false where there is none to wake (not X11, no such window).</summary>
     public bool Start()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        lock (gate)
         {
-            return false;
-        }
-        try
-        {
-            lock (gate)
+            display = OwnXWindow.Open(out window);
+            if (display == IntPtr.Zero)
             {
-                display = XOpenDisplay(IntPtr.Zero);
-                if (display == IntPtr.Zero)
-                {
-                    return false;
-                }
-                window = ExposeWatch.FindOwnWindow(display, XDefaultRootWindow(display), depth: 3);
-                if (window == IntPtr.Zero)
-                {
-                    XCloseDisplay(display);
-                    display = IntPtr.Zero;
-                    return false;
-                }
-                wakeAtom = XInternAtom(display, "NINEFOLD_WAKE", onlyIfExists: 0);
+                return false;
             }
-            timer = new Timer(static state => ((EventWait)state!).Wake(), this, Timeout.Infinite, Timeout.Infinite);
-            return true;
+            wakeAtom = OwnXWindow.XInternAtom(display, "NINEFOLD_WAKE", onlyIfExists: 0);
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            display = IntPtr.Zero;
-            window = IntPtr.Zero;
-            return false;
-        }
+        timer = new Timer(static state => ((EventWait)state!).Wake(), this, Timeout.Infinite, Timeout.Infinite);
+        return true;
     }
 
     /// <summary>Ends a wait in progress, or the next one at once (any thread).</summary>
@@ -82,7 +62,7 @@ public sealed unsafe partial class EventWait : IDisposable
             *(int*)(message + 6) = 32;
             // No event mask: the event goes to the client that made the window, the toolkit.
             XSendEvent(display, window, 0, 0, message);
-            XFlush(display);
+            OwnXWindow.XFlush(display);
             WakesSent++;
         }
     }
@@ -106,27 +86,12 @@ public sealed unsafe partial class EventWait : IDisposable
         {
             if (display != IntPtr.Zero)
             {
-                XCloseDisplay(display);
+                OwnXWindow.XCloseDisplay(display);
                 display = IntPtr.Zero;
             }
         }
     }
 
     [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
     private static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, long eventMask, long* xEvent);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
 }

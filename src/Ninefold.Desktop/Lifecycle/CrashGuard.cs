@@ -66,10 +66,10 @@ public sealed class CrashGuard : IDisposable
         return true;
     }
 
-    /// <summary>Called by the main loop once a frame: saves for a crashed thread, and throws when a test asks.</summary>
     /// <summary>Called on a failing thread that asks the main thread to save, so a loop waiting for events wakes to do it.</summary>
     public Action? WakeHost { get; set; }
 
+    /// <summary>Called by the main loop once a frame: saves for a crashed thread, and throws when a test asks.</summary>
     public void AtFrame(long frame)
     {
         if (saveWanted)

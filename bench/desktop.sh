@@ -113,6 +113,8 @@ fresh() { # scene data-folder: a data folder as the scene starts from
   # A later launch finds the pictures an earlier one painted (a build without that cache has none to copy).
   if [ "$1" != tutorial ] && [ -d "$work/saved/state/pictures" ]; then cp -r "$work/saved/state/pictures" "$2/state/"; fi
 }
+# Presses Play once the menu is up.
+click_play() { sleep 2; local w; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1; }
 game_run() { # scene frames name
   local scene=$1 frames=$2 name=$3 data="$work/data-$3"
   fresh "$scene" "$data"
@@ -121,7 +123,7 @@ game_run() { # scene frames name
   [ -n "$language" ] && extra+=(--language "$language")
   if [ "$scene" = board ]; then
     # Play, once the menu is up: the saved game comes back and is left alone.
-    ( sleep 2; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1 ) &
+    click_play &
   fi
   run "$name" $game_cmd --frames "$frames" --window $size --data-dir "$data" --seed 1 --bench "${extra[@]}"
   wait
@@ -157,7 +159,6 @@ still_run() { # name prepare-function command...
   wait "$pid" 2>/dev/null || true
   echo "$before $after $now_before $now_after" >"$work/$name.still"
 }
-click_play() { sleep 2; local w; w=$(xdotool search --sync --name '^Ninefold$' | head -1); xdotool mousemove --window "$w" 270 480 sleep 0.2 mousedown 1 sleep 0.1 mouseup 1; }
 # A press and release on an empty corner of the board after the window: the game logs how late its frame came.
 press_after() { local w; w=$(xdotool search --name '^Ninefold$' | head -1); [ -n "$w" ] && xdotool mousemove --window "$w" 30 900 sleep 0.1 mousedown 1 sleep 0.1 mouseup 1 sleep 0.3 || true; }
 nothing() { :; }

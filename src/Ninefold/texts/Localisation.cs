@@ -77,11 +77,7 @@ public sealed class Localisation : Component
         settled = true;
         current = Load(language);
         glyphs = null;
-        IReadOnlyList<Component> texts = World.All<LocalText>();
-        for (int i = 0; i < texts.Count; i++)
-        {
-            ((LocalText)texts[i]).Refresh();
-        }
+        RefreshTexts();
         LanguageChanged.Raise();
     }
 
@@ -91,11 +87,17 @@ public sealed class Localisation : Component
         current = Load(Pick());
         if (current.Language != Languages.English)
         {
-            IReadOnlyList<Component> texts = World.All<LocalText>();
-            for (int i = 0; i < texts.Count; i++)
-            {
-                ((LocalText)texts[i]).Refresh();
-            }
+            RefreshTexts();
+        }
+    }
+
+    /// <summary>Writes every label of the scene again, shown or hidden, in the current language.</summary>
+    private void RefreshTexts()
+    {
+        IReadOnlyList<Component> texts = World.All<LocalText>();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            ((LocalText)texts[i]).Refresh();
         }
     }
 

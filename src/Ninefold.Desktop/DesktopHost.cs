@@ -194,13 +194,12 @@ public sealed class DesktopHost
                 {
                     buildScene(world);
                 }
-                FontLanguage.Follow(world, fonts);
                 // The pacer times the loop, so Raylib's own frame wait (a partly busy one) is off. It learns the
                 // monitor's rate once the first frame is shown.
                 pacer = new FramePacer(world.TargetFrameRate, 0);
                 Raylib.SetTargetFPS(0);
                 var renderer = new Renderer(pictures, fonts);
-                WordLanguage.Follow(world, renderer);
+                RendererLanguage.Follow(world, fonts, renderer);
                 presenter = new WindowPresenter(renderer, options.DrawViaTexture, PartialFrames());
                 capture = new CanvasCapture(presenter, drawList, log);
                 World built = world;

@@ -8,7 +8,9 @@ public sealed class MeasuringFonts : IFontPicker
     private readonly string boldPath;
     private readonly string? otherPath;
     private readonly int[] codepoints;
-    private readonly Dictionary<(bool, int), GlyphFont> loaded = [];
+    // Each file's character map is read once, and a file both weights use (the CJK cuts) has one set of sizes, as in FontSet.
+    private readonly Dictionary<string, (int[] Own, int[] FromOther)> plans = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), GlyphFont> loaded = [];
 
     public MeasuringFonts(string folder, string languageCode, string glyphs)
     {
@@ -24,16 +26,19 @@ public sealed class MeasuringFonts : IFontPicker
     public GlyphFont Pick(bool isBold, float pixelSize, string text)
     {
         int size = FontSet.LadderSize(pixelSize);
-        if (!loaded.TryGetValue((isBold, size), out GlyphFont? font))
+        string path = isBold ? boldPath : regularPath;
+        if (!loaded.TryGetValue((path, size), out GlyphFont? font))
         {
-            string path = isBold ? boldPath : regularPath;
-            (int[] own, int[] lacking) = FontSet.Plan(codepoints, path, otherPath);
-            font = FontAtlas.LoadMetrics(path, size, own) ?? throw new FileNotFoundException($"cannot read {path}", path);
-            if (lacking.Length > 0 && otherPath is not null)
+            if (!plans.TryGetValue(path, out (int[] Own, int[] FromOther) plan))
             {
-                font.Fallback = FontAtlas.LoadMetrics(otherPath, size, lacking);
+                plan = plans[path] = FontSet.Plan(codepoints, path, otherPath);
             }
-            loaded[(isBold, size)] = font;
+            font = FontAtlas.LoadMetrics(path, size, plan.Own) ?? throw new FileNotFoundException($"cannot read {path}", path);
+            if (plan.FromOther.Length > 0 && otherPath is not null)
+            {
+                font.Fallback = FontAtlas.LoadMetrics(otherPath, size, plan.FromOther);
+            }
+            loaded[(path, size)] = font;
         }
         return font;
     }

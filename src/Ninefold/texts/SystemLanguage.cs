@@ -8,8 +8,6 @@ namespace Ninefold.Texts;
 /// </remarks>
 public static class SystemLanguage
 {
-    private static readonly string[] Plain = ["en", "de", "fr", "es", "it", "nl", "pl", "tr", "ru", "uk", "ja", "ko"];
-
     /// <summary>Our language code for one system name, or null when we have none for it (or it is not a name).</summary>
     public static string? Match(string? name)
     {
@@ -55,7 +53,8 @@ public static class SystemLanguage
                 bool traditional = script == "hant" || (script is null && region is "TW" or "HK" or "MO");
                 return traditional ? null : "zh-Hans";
         }
-        return Array.IndexOf(Plain, language) >= 0 ? language : null;
+        // Every other language we ship is coded by the language alone.
+        return Languages.Find(language)?.Code == language ? language : null;
     }
 
     /// <summary>Our code for the first name of the list we have, or null.</summary>

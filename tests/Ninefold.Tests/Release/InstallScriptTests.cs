@@ -18,7 +18,7 @@ public sealed class InstallScriptTests : IDisposable
     {
         tree = Path.Combine(root, "unpacked");
         Directory.CreateDirectory(Path.Combine(tree, "Assets"));
-        string packaging = Path.Combine(RepositoryRoot(), "packaging");
+        string packaging = Path.Combine(PublishScriptTests.RepositoryRoot(), "packaging");
         File.Copy(Path.Combine(packaging, "install-linux.sh"), Path.Combine(tree, "install-linux.sh"));
         foreach (string file in new[] { Id + ".desktop", Id + ".metainfo.xml" })
         {
@@ -154,15 +154,5 @@ public sealed class InstallScriptTests : IDisposable
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), program + " did not end");
         return (process.ExitCode, output.Result + errors.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ninefold.sln")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 }

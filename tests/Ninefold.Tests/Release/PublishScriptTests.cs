@@ -34,7 +34,8 @@ public sealed class PublishScriptTests
         return Directory.Exists(folder) ? [.. Directory.GetFiles(folder).Order(StringComparer.Ordinal)] : [];
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The checkout the tests were built from: the folder above them that holds the packaging scripts.</summary>
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -136,16 +136,13 @@ public sealed class DesktopHost
         Raylib.InitWindow(startWidth, startHeight, "Ninefold");
         XConnectionWatch.Confirm();
         JsonFilePreferences preferences = reading.GetAwaiter().GetResult();
+        Instance?.FollowFolder(log);
+        FileRecordLog records = history.GetAwaiter().GetResult();
         if (Instance is { IsHeld: false, Problem: string unwritable })
         {
             // The default data folder cannot be written: the game still runs, on what it could read, and says so.
             preferences.TurnWritingOff(unwritable);
-        }
-        Instance?.FollowFolder(log);
-        FileRecordLog records = history.GetAwaiter().GetResult();
-        if (Instance is { IsHeld: false, Problem: string noHistory })
-        {
-            records.TurnWritingOff(noHistory);
+            records.TurnWritingOff(unwritable);
         }
         if (!Raylib.IsWindowReady())
         {

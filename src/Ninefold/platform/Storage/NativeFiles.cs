@@ -90,37 +90,18 @@ internal static partial class NativeFiles
     }
 
     /// <summary>The mode of an open handle, or -1 when it cannot be learnt.</summary>
-    public static int ModeOf(SafeFileHandle handle)
-    {
-        nint buffer = Marshal.AllocHGlobal(StatBufferSize);
-        nint empty = Marshal.StringToCoTaskMemUTF8("");
-        bool added = false;
-        try
-        {
-            handle.DangerousAddRef(ref added);
-            int fd = (int)handle.DangerousGetHandle();
-            if (IsLinux)
-                return Statx(fd, empty, AtEmptyPath, StatxType, buffer) == 0 ? (ushort)Marshal.ReadInt16(buffer, StatxModeOffset) : -1;
-            int result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? FStatIno64(fd, buffer) : FStat(fd, buffer);
-            return result == 0 ? (ushort)Marshal.ReadInt16(buffer, MacStatModeOffset) : -1;
-        }
-        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // An old C library: the bounded, non-blocking read is still safe, only less precise.
-            return -1;
-        }
-        finally
-        {
-            if (added)
-                handle.DangerousRelease();
-            Marshal.FreeCoTaskMem(empty);
-            Marshal.FreeHGlobal(buffer);
-        }
-    }
+    public static int ModeOf(SafeFileHandle handle) =>
+        StatFieldOf(handle, StatxType, IsLinux ? StatxModeOffset : MacStatModeOffset, wide: false);
 
     /// <summary>How many names an open file still has (0 once it was removed, its folder with it), or -1 when it cannot
     /// be learnt.</summary>
-    public static int LinkCountOf(SafeFileHandle handle)
+    public static int LinkCountOf(SafeFileHandle handle) =>
+        StatFieldOf(handle, StatxLinkCount, IsLinux ? StatxLinkCountOffset : MacStatLinkCountOffset, wide: IsLinux);
+
+    /// <summary>One field of an open handle's statx (Linux, asking for <paramref name="statxMask"/>) or fstat (macOS),
+    /// read at <paramref name="offset"/> as an unsigned 16-bit number or, when <paramref name="wide"/>, a 32-bit one;
+    /// -1 when the call fails or the C library lacks it.</summary>
+    private static int StatFieldOf(SafeFileHandle handle, uint statxMask, int offset, bool wide)
     {
         nint buffer = Marshal.AllocHGlobal(StatBufferSize);
         nint empty = Marshal.StringToCoTaskMemUTF8("");
@@ -129,10 +110,12 @@ internal static partial class NativeFiles
         {
             handle.DangerousAddRef(ref added);
             int fd = (int)handle.DangerousGetHandle();
-            if (IsLinux)
-                return Statx(fd, empty, AtEmptyPath, StatxLinkCount, buffer) == 0 ? Marshal.ReadInt32(buffer, StatxLinkCountOffset) : -1;
-            int result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? FStatIno64(fd, buffer) : FStat(fd, buffer);
-            return result == 0 ? (ushort)Marshal.ReadInt16(buffer, MacStatLinkCountOffset) : -1;
+            int result = IsLinux
+                ? Statx(fd, empty, AtEmptyPath, statxMask, buffer)
+                : RuntimeInformation.ProcessArchitecture == Architecture.X64 ? FStatIno64(fd, buffer) : FStat(fd, buffer);
+            if (result != 0)
+                return -1;
+            return wide ? Marshal.ReadInt32(buffer, offset) : (ushort)Marshal.ReadInt16(buffer, offset);
         }
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {

@@ -488,7 +488,7 @@ public sealed class JsonFilePreferences : IPreferences
     {
         if (IsWritingOff)
             return;
-        string temp = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp");
+        string temp = SafeFile.TempPathFor(FilePath);
         try
         {
             using (FileStream stream = files.CreateNew(temp))

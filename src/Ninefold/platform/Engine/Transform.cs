@@ -175,7 +175,6 @@ public class Transform
         GameObject.ParentChanged();
     }
 
-
     public Transform? Find(string childName)
     {
         foreach (Transform child in children)

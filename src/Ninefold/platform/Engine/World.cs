@@ -325,7 +325,6 @@ public sealed class World
         FlushDestroyed();
     }
 
-
     internal void AddRoot(GameObject go) => roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);

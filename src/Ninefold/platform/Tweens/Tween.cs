@@ -112,10 +112,10 @@ public sealed class Tween
         colorTo = end;
     }
 
-    /// <summary>Advances by dt seconds; returns whether the completion is due.</summary>
     /// <summary>Seconds of delay still to wait before the tween next moves anything (0 while it runs).</summary>
     internal float DelayLeft => delayLeft;
 
+    /// <summary>Advances by dt seconds; returns whether the completion is due.</summary>
     internal bool Advance(float dt, IRandomSource random)
     {
         if (IsFinished)

@@ -22,12 +22,6 @@ public sealed unsafe partial class EventWait : IDisposable
     private IntPtr wakeAtom;
     private Timer? timer;
 
-    /// <summary>Whether the loop can wait: a window to wake was found.</summary>
-    public bool CanWait => window != IntPtr.Zero;
-
-    /// <summary>Wake-ups sent so far (by the timer or another thread).</summary>
-    public long WakesSent { get; private set; }
-
     /// <summary>Finds the game's window to wake; false where there is none to wake (not X11, no such window).</summary>
     public bool Start()
     {
@@ -63,7 +57,6 @@ public sealed unsafe partial class EventWait : IDisposable
             // No event mask: the event goes to the client that made the window, the toolkit.
             XSendEvent(display, window, 0, 0, message);
             OwnXWindow.XFlush(display);
-            WakesSent++;
         }
     }
 

@@ -198,45 +198,33 @@ public sealed class GameHistory
             return;
         }
         var folded = new HistoryTotals();
-        var scratch = new HistoryTotals();
-        var kept = new List<Range>();
+        var lineTotals = new HistoryTotals();
+        var games = new List<Range>();
         var damagedLines = new List<Range>();
-        int games = 0;
         for (int at = 0; at < content.Length;)
         {
             int end = content.AsSpan(at).IndexOf((byte)'\n');
             int stop = end < 0 ? content.Length : at + end;
-            HistoryLineKind kind = HistoryFormat.Read(content.AsSpan(at, stop - at), scratch, out _);
-            if (kind == HistoryLineKind.Game)
-            {
-                games++;
-            }
-            at = stop + 1;
-        }
-        int toFold = Math.Max(0, games - KeptAfterFold);
-        int seen = 0;
-        for (int at = 0; at < content.Length;)
-        {
-            int end = content.AsSpan(at).IndexOf((byte)'\n');
-            int stop = end < 0 ? content.Length : at + end;
-            ReadOnlySpan<byte> line = content.AsSpan(at, stop - at);
-            var lineTotals = new HistoryTotals();
-            switch (HistoryFormat.Read(line, lineTotals, out _))
+            lineTotals.Clear();
+            switch (HistoryFormat.Read(content.AsSpan(at, stop - at), lineTotals, out _))
             {
                 case HistoryLineKind.Totals:
                     folded.Add(lineTotals);
                     break;
-                case HistoryLineKind.Game when seen++ < toFold:
-                    folded.Add(lineTotals);
-                    break;
                 case HistoryLineKind.Game:
-                    kept.Add(at..stop);
+                    games.Add(at..stop);
                     break;
                 case HistoryLineKind.Damaged:
                     damagedLines.Add(at..stop);
                     break;
             }
             at = stop + 1;
+        }
+        // How many are folded is known once every line is read: only those oldest games are read a second time.
+        int toFold = Math.Max(0, games.Count - KeptAfterFold);
+        for (int i = 0; i < toFold; i++)
+        {
+            HistoryFormat.Read(content.AsSpan(games[i]), folded, out _);
         }
         using var output = new MemoryStream(content.Length);
         foreach (Range line in damagedLines)
@@ -246,9 +234,9 @@ public sealed class GameHistory
         }
         output.Write(HistoryFormat.TotalsLine(folded));
         output.WriteByte((byte)'\n');
-        foreach (Range line in kept)
+        for (int i = toFold; i < games.Count; i++)
         {
-            output.Write(content.AsSpan(line));
+            output.Write(content.AsSpan(games[i]));
             output.WriteByte((byte)'\n');
         }
         if (!log.Replace(output.GetBuffer().AsSpan(0, (int)output.Length), out problem))
@@ -256,7 +244,7 @@ public sealed class GameHistory
             gameLog?.Warning("history: not folded, " + problem);
             return;
         }
-        gameLines = kept.Count;
+        gameLines = games.Count - toFold;
         gameLog?.Info($"history: {folded.Games} oldest games folded into one totals line");
     }
 

@@ -415,6 +415,8 @@ public sealed partial class ControllerMain : Component
 
     private void SaveGame()
     {
+        // The board and the game's counters are kept together: one write of the store, not one each.
+        using PreferencesBatch batch = PreferencesBatch.Begin(Preferences);
         ctrlSave.DataCreate();
         ctrlHistory.Keep();
     }

@@ -285,10 +285,11 @@ public static partial class GameScene
 
     }
 
-    /// <summary>A screen that opens over everything: a veil, a card with a title, and its own close control.</summary>
-    private static (GameObject Screen, Image Card) InfoScreen(World world, string name, Message title, Vector2 size, ThemePalette p)
+    /// <summary>A screen that opens over everything (a list opened from one goes on a higher canvas): a veil, a card
+    /// with a title, and its own close control.</summary>
+    private static (GameObject Screen, Image Card) InfoScreen(World world, string name, Message title, Vector2 size, ThemePalette p, int order = InfoCanvasOrder)
     {
-        GameObject canvas = Canvas(world, name, InfoCanvasOrder);
+        GameObject canvas = Canvas(world, name, order);
         Fill(Stretched(world, name + "Veil", canvas), p.Scrim, catchesPointer: true);
         Image card = Panel(world, name + "Card", canvas, Vector2.Zero, size, p.Panel.WithAlpha(1f), 24f / size.X);
         card.RaycastTarget = true;

@@ -53,17 +53,8 @@ public static partial class GameScene
     /// <summary>The list of languages over Settings: each by its own name, in two columns, and a mark on the one in force.</summary>
     private static GameObject BuildLanguageList(World world, ThemePalette p)
     {
-        GameObject canvas = Canvas(world, LanguageListName, LanguageCanvasOrder);
-        Fill(Stretched(world, LanguageListName + "Veil", canvas), p.Scrim, catchesPointer: true);
-        const float Width = 600f;
-        const float Height = 860f;
-        Image card = Panel(world, LanguageListName + "Card", canvas, new Vector2(0f, -60f), new Vector2(Width, Height), p.Panel.WithAlpha(1f), 24f / Width);
-        card.RaycastTarget = true;
-        float top = (Height / 2f) - 64f;
-        Label(world, LanguageListName + "Title", card.GameObject, Catalogue.SettingsLanguage, new Vector2(0f, top), new Vector2(Width - 200f, 70f), TitleSize, p.Text, bold: true);
-        Button close = IconButton(world, LanguageListName + "Close", card.GameObject, new Vector2((Width / 2f) - 62f, top), 76f, p.Background, Pictures.IconClose, p.Text);
-        close.OnClick.AddListener(() => canvas.SetActive(false));
-        canvas.AddComponent<Dialog>().BackButton = close;
+        (GameObject canvas, Image card) = InfoScreen(world, LanguageListName, Catalogue.SettingsLanguage, new Vector2(600f, 860f), p, LanguageCanvasOrder);
+        card.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
 
         int rows = (Languages.All.Count + 1) / 2;
         for (int i = 0; i < Languages.All.Count; i++)

@@ -1,5 +1,6 @@
 using Ninefold.Core;
 using Ninefold.Platform;
+using Ninefold.Services;
 using Ninefold.Texts;
 
 namespace Ninefold.UI;
@@ -53,6 +54,15 @@ public sealed class ControllerNotification : Singleton<ControllerNotification>
     {
         counterOpen = 0f;
         Notification?.Open(InfoIcon, InfoColor, message, name, value);
+    }
+
+    /// <summary>Opens a configured link; when nothing could open it, a toast gives the address to type in by hand.</summary>
+    public static void OpenLinkOrSay(World world, string linkKey)
+    {
+        if (!ServiceConfig.OpenLink(world, linkKey, out string address))
+        {
+            InstanceIn(world)?.Say(Catalogue.ToastLinkNotOpened, "address", address);
+        }
     }
 
     /// <summary>Due at the next network check, or when the shown toast's time is up; at once when saving has just

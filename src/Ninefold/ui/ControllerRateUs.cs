@@ -1,7 +1,6 @@
 using Ninefold.Persistence;
 using Ninefold.Platform;
 using Ninefold.Services;
-using Ninefold.Texts;
 
 namespace Ninefold.UI;
 
@@ -119,10 +118,7 @@ public sealed class ControllerRateUs : Component
         World.Services.Analytics.Send(UsageEvents.ClickRate);
         if (userRate >= 3)
         {
-            if (!ServiceConfig.OpenLink(World, ServiceConfig.GameStorePageKey, out string address))
-            {
-                ControllerNotification.InstanceIn(World)?.Say(Catalogue.ToastLinkNotOpened, "address", address);
-            }
+            ControllerNotification.OpenLinkOrSay(World, ServiceConfig.GameStorePageKey);
         }
         TextThankYou?.GameObject.SetActive(true);
         if (ButtonRateUsLater is not null)

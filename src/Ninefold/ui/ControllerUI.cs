@@ -308,13 +308,13 @@ public sealed class ControllerUI : Component
     public void ButtonWebHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickWeb);
-        OpenOrSay(ServiceConfig.WebSiteKey);
+        ControllerNotification.OpenLinkOrSay(World, ServiceConfig.WebSiteKey);
     }
 
     public void ButtonStoreHandler()
     {
         World.Services.Analytics.Send(UsageEvents.ClickStore);
-        OpenOrSay(ServiceConfig.MakerStorePageKey);
+        ControllerNotification.OpenLinkOrSay(World, ServiceConfig.MakerStorePageKey);
     }
 
     public void ButtonFacebookPageHandler()
@@ -468,16 +468,7 @@ public sealed class ControllerUI : Component
         bool opened = ServiceConfig.OpenLink(World, appLinkKey, out _);
         if (!opened || World.SceneTime - t0 <= AppLinkGrace)
         {
-            OpenOrSay(webLinkKey);
-        }
-    }
-
-    /// <summary>Opens a configured link; when nothing could open it, a toast gives the address to type in by hand.</summary>
-    private void OpenOrSay(string linkKey)
-    {
-        if (!ServiceConfig.OpenLink(World, linkKey, out string address))
-        {
-            ControllerNotification.InstanceIn(World)?.Say(Catalogue.ToastLinkNotOpened, "address", address);
+            ControllerNotification.OpenLinkOrSay(World, webLinkKey);
         }
     }
 }

@@ -19,9 +19,6 @@ public sealed class DrawList
     private readonly Comparison<WorldEntry> worldOrder = (
         static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
-    private readonly Comparison<Canvas> canvasOrder = (
-        static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-
     private int traversalIndex;
     // Each world item's pose by its place in the walk, apart from the entries so that sorting moves little.
     private WorldPose[] worldPoses = [];
@@ -67,7 +64,6 @@ public sealed class DrawList
         worldEntries.Clear();
         WorldItems.Clear();
         ScreenItems.Clear();
-        canvases.Clear();
         traversalIndex = 0;
         pointCount = 0;
         particleCount = 0;
@@ -90,16 +86,7 @@ public sealed class DrawList
             RecordWorld(ref worldRecords[i], e.Item, worldPoses[e.Index]);
         }
 
-        IReadOnlyList<Component> all = world.All<Canvas>();
-        for (int i = 0; i < all.Count; i++)
-        {
-            var canvas = (Canvas)all[i];
-            if (canvas.IsShown)
-            {
-                canvases.Add(canvas);
-            }
-        }
-        canvases.Sort(canvasOrder);
+        Canvas.ShownBackToFront(world, canvases);
         foreach (Canvas canvas in canvases)
         {
             CollectScreen(canvas.Transform, WorldPose.Of(canvas.Transform), canvas.Transform.Parent?.GameObject.GetComponent<Button>());

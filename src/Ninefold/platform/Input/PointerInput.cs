@@ -13,9 +13,6 @@ public sealed class PointerInput
     private readonly World world;
     private readonly Queue<RawEvent> queue = new();
     private readonly List<Canvas> canvases = [];
-    private readonly Comparison<Canvas> topCanvasFirst = (
-        static (a, b) => a.SortingOrder != b.SortingOrder ? b.SortingOrder.CompareTo(a.SortingOrder) : b.CreationOrder.CompareTo(a.CreationOrder));
-
     private GameObject? pressHit;
     private GameObject? dragTarget;
     private Vector2 pressPosition;
@@ -64,19 +61,10 @@ public sealed class PointerInput
     /// <summary>The topmost object under the screen point that takes presses, or null.</summary>
     public GameObject? HitTest(Vector2 screen)
     {
-        canvases.Clear();
-        IReadOnlyList<Component> all = world.All<Canvas>();
-        for (int i = 0; i < all.Count; i++)
+        Canvas.ShownBackToFront(world, canvases);
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var canvas = (Canvas)all[i];
-            if (canvas.IsShown)
-            {
-                canvases.Add(canvas);
-            }
-        }
-        canvases.Sort(topCanvasFirst);
-        foreach (Canvas canvas in canvases)
-        {
+            Canvas canvas = canvases[i];
             GameObject? hit = HitScreenTree(canvas.Transform, WorldPose.Of(canvas.Transform), screen);
             if (hit is not null)
             {

@@ -24,17 +24,9 @@ public sealed class ButtonPlay : Component
                 return;
             }
             isStill = value;
-            // A grow-in still under way ends in the pulse or the rest it asks for then.
-            if (!IsShown || growIn is { IsFinished: false })
-            {
-                return;
-            }
-            if (value)
-            {
-                World.Tweens.Stop(GameObject, "ScaleTween");
-                Transform.LocalScale = Vector3.One;
-            }
-            else
+            // A grow-in still under way ends in the pulse or the rest it asks for then; otherwise the end of the
+            // grow-in is played now, which pulses or rests by the new setting.
+            if (IsShown && growIn is not { IsFinished: false })
             {
                 ScaleTweenComplete();
             }

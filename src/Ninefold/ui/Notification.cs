@@ -42,21 +42,23 @@ public sealed class Notification : Component
     /// <summary>Opens with a name filled into the message.</summary>
     public void Open(string? icon, Color color, Message message, string name, string value)
     {
-        Open(icon, color, message);
         TextMessage?.Show(message, name, value);
+        Open(icon, color);
     }
 
     public void Open(string? icon, Color color, Message message)
+    {
+        TextMessage?.Show(message);
+        Open(icon, color);
+    }
+
+    private void Open(string? icon, Color color)
     {
         IsOpened = true;
         if (ImageIcon is not null)
         {
             ImageIcon.Picture = icon;
             ImageIcon.Color = color;
-        }
-        if (TextMessage is not null)
-        {
-            TextMessage.Show(message);
         }
         Slide(offScreenPosition, 0f, Ease.OutBack);
     }

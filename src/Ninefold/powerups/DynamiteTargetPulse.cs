@@ -15,6 +15,9 @@ public sealed class DynamiteTargetPulse : Component
 
     private float phase;
 
+    // The scale the markers were last given: at rest they are not written again every frame.
+    private float shownScale = 1f;
+
     protected internal override void OnShow() => phase = 0f;
 
     /// <summary>Breathing while shown, at rest for good with reduced motion.</summary>
@@ -29,6 +32,11 @@ public sealed class DynamiteTargetPulse : Component
             phase -= MathF.Floor(phase);
         }
         float s = 1f + (Amount * MathF.Sin(phase * MathF.Tau));
+        if (s == shownScale)
+        {
+            return;
+        }
+        shownScale = s;
         var scale = new Vector3(s, s, 1f);
         Transform t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -39,6 +47,7 @@ public sealed class DynamiteTargetPulse : Component
 
     protected internal override void OnHide()
     {
+        shownScale = 1f;
         Transform t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

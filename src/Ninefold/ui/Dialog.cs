@@ -64,15 +64,7 @@ public sealed class Dialog : Component
     protected internal override void OnShow()
     {
         ShownOrder = Interlocked.Increment(ref shownCount);
-        CanvasOrder = 0;
-        for (Transform? t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Canvas>() is Canvas canvas)
-            {
-                CanvasOrder = canvas.SortingOrder;
-                break;
-            }
-        }
+        CanvasOrder = GameObject.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
     }
 
     private bool IsAbove(Dialog other) => CanvasOrder != other.CanvasOrder ? CanvasOrder > other.CanvasOrder : ShownOrder > other.ShownOrder;

@@ -86,7 +86,7 @@ public sealed class ControllerPointerHover : Component
         World.Actions.PointerShape = hand ? PointerShape.Hand : PointerShape.Arrow;
         AimDynamite();
         bool day = theme is null || theme.IsDay;
-        PlaceTint(day);
+        PlaceTint();
         PlaceGlow(day);
     }
 
@@ -138,7 +138,7 @@ public sealed class ControllerPointerHover : Component
         dynamite.Aim(slot);
     }
 
-    private void PlaceTint(bool day)
+    private void PlaceTint()
     {
         if (ButtonTint is null)
         {
